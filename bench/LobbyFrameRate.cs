@@ -108,7 +108,7 @@ public static class LobbyFrameRate
         }
         finally
         {
-            Intro_enter.Hide();
+            Screens.Hide<Intro_enter>();
         }
     }
 

@@ -18,7 +18,7 @@ public static class AdventureEffectsSample
     {
         AdventureAssistant.unLockBuff.Clear();
         AdventureAssistant.unLockBuff.AddRange(Game.ConfAdvBuff.array.Take(Buffs).Select(b => b.sn));
-        return UI_StepUnlockBuffPanel.Show();
+        return Screens.Show<UI_StepUnlockBuffPanel>();
     }
 
     /// <summary>The four equipment glows side by side over the lobby, each holder with its own camera and texture.</summary>

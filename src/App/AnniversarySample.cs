@@ -1,4 +1,5 @@
 using Client.Meta.Quests;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -27,13 +28,13 @@ public static class AnniversarySample
     public static void Show()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(() => UI_Anniversary.Show(), static () => AnniversaryActiveManager.Instance.goals.Count > 0);
+        HeroScreensSample.WhenHeroesIn(() => Screens.Show<UI_Anniversary>(), static () => AnniversaryActiveManager.Instance.goals.Count > 0);
     }
 
     /// <summary>The double-point confirmation dialog, once the player record with its diamonds is in.</summary>
     public static void ShowBuyDialog()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(() => UI_BuyDialog_ActivityItem.Show());
+        HeroScreensSample.WhenHeroesIn(() => Screens.Show<UI_BuyDialog_ActivityItem>());
     }
 }

@@ -1,6 +1,7 @@
 using Client.Battle.Hud;
 using Client.Battle.View;
 using Client.Meta.Quests;
+using Client.Ui;
 using Protocol;
 
 namespace App;
@@ -20,6 +21,6 @@ public static class AnniversaryStepSample
     public static void Show()
     {
         AnniversaryActiveManager.Instance.OnSCUpdateAPointGoal(Change());
-        UI_ActivePointConfirm.Show()?.ShowResult(new FightOverResult(), null, false);
+        Screens.Show<UI_ActivePointConfirm>()?.ShowResult(new FightOverResult(), null, false);
     }
 }

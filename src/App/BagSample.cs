@@ -49,6 +49,6 @@ public static class BagSample
     public static void Show()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(() => Intro_Bag.Show());
+        HeroScreensSample.WhenHeroesIn(() => Intro_NewBag.Show());
     }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Immutable;
 using System.Globalization;
 using Client.Meta.Social;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -62,6 +63,6 @@ public static class BandsSample
 
     static void OpenTab()
     {
-        if (Intro_Friends.Show() is { bandToggle: { } tab }) tab.IsOn = true;
+        if (Screens.TryShow<Intro_Friends>() is { bandToggle: { } tab }) tab.IsOn = true;
     }
 }

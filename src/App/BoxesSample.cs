@@ -1,4 +1,5 @@
 using Client.Meta.Shop;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -16,5 +17,4 @@ public static class BoxesSample
     /// <summary>Starts the stand-in's new characters on <see cref="Diamonds"/>, before the sample account signs in.</summary>
     public static void Prepare(LocalGameServer server) => server.Family<AccountFamily>().StartDiamonds = Diamonds;
 
-    public static ShopBoxesHost? Show() => ShopBoxesHost.Show();
 }

@@ -1,6 +1,7 @@
 using System;
 using Client.Meta.Social;
 using Client.Player;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -37,7 +38,7 @@ public static class ChatSample
         HeroScreensSample.WhenHeroesIn(() =>
         {
             UI_ChatRoomPanel.lastIndex = 0;
-            UI_ChatRoomPanel.Show()?.Send(OwnLine);
+            Screens.TryShow<UI_ChatRoomPanel>()?.Send(OwnLine);
         });
     }
 }

@@ -1,4 +1,5 @@
 using Client.Meta.Shop;
+using Client.Ui;
 
 namespace App;
 
@@ -8,5 +9,4 @@ namespace App;
 /// </summary>
 public static class ChestsSample
 {
-    public static UIPanelReward? Show() => UIPanelReward.Show();
 }

@@ -1,4 +1,5 @@
 using Client.Meta.Shop;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -20,6 +21,6 @@ public static class ExchangeSample
     public static ShopExchangeHost? Show()
     {
         HeroScreensSample.LocalTables();
-        return ShopExchangeHost.Show();
+        return Screens.Show<ShopExchangeHost>();
     }
 }

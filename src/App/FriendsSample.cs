@@ -1,4 +1,5 @@
 using Client.Meta.Social;
+using Client.Ui;
 
 namespace App;
 
@@ -12,6 +13,6 @@ public static class FriendsSample
     public static void Show()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(() => Intro_Friends.Show(), static () => ProfilesSample.FirstFriend() != 0);
+        HeroScreensSample.WhenHeroesIn(() => Screens.TryShow<Intro_Friends>(), static () => ProfilesSample.FirstFriend() != 0);
     }
 }

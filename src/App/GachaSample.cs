@@ -1,4 +1,5 @@
 using Client.Meta.Shop;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -33,6 +34,6 @@ public static class GachaSample
     public static void Show()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(() => Intro_Gacha.Show());
+        HeroScreensSample.WhenHeroesIn(() => Screens.Show<Intro_Gacha>());
     }
 }

@@ -1,4 +1,5 @@
 using Client.Meta.Social;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -17,6 +18,6 @@ public static class MailSample
     public static void Show()
     {
         HeroScreensSample.LocalTables();
-        Intro_eMail.Show();
+        Screens.TryShow<Intro_eMail>();
     }
 }

@@ -1,5 +1,9 @@
 using System;
 using System.Collections.Generic;
+using Client.Meta.Adventure;
+using Client.Meta.Shop;
+using Client.Meta.Social;
+using Client.Ui;
 
 namespace App;
 
@@ -102,15 +106,15 @@ public static class MetaScreens
 
     public static readonly IReadOnlyList<Entry> All =
     [
-        new("ads-test", "rewarded videos: a watch button over the local ad network", () => Client.Platform.Ads.AdsTestScreen.Show(), Reached: false),
+        new("ads-test", "rewarded videos: a watch button over the local ad network", () => Screens.Show<Client.Platform.Ads.AdsTestScreen>(), Reached: false),
         new("lobby", "the lobby page with its team row and today goal", LobbyPage),
-        new("select-hero", "the hero, skin and weapon picker", () => RoomScreen(() => Client.Lobby.Team.Intro_SelectHeroLayer.Show()), Reached: false),
+        new("select-hero", "the hero, skin and weapon picker", () => RoomScreen(() => Screens.Show<Client.Lobby.Team.Intro_SelectHeroLayer>()), Reached: false),
         new("mode-select", "the game mode selection", () => Client.Lobby.Modes.UIIntroModeSelect.Show()),
         new("showdown-room", "the showdown room", () => RoomScreen(() => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode ?? default))),
         new("offline-room", "the offline room", () => RoomScreen(() => Client.Lobby.Team.Intro_OfflineRoom.Show())),
-        new("settings", "the settings screen", () => Client.Boot.Login.Intro_Settings.Show()),
+        new("settings", "the settings screen", () => Screens.Show<Client.Boot.Login.Intro_Settings>()),
         new("rate-prompt", "the rate-the-game prompt", () => Client.Lobby.UI_RateUsPanel.Show(Client.Lobby.GradePanelState.Grade)),
-        new("signin-panel", "the sign-in service's panel", () => Client.Boot.Login.UI_LoginPanel.Show(), Reached: false),
+        new("signin-panel", "the sign-in service's panel", () => Screens.Show<Client.Boot.Login.UI_LoginPanel>(), Reached: false),
         new("team-room", "the team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.TeamRoom), Reached: false),
         new("battle-pack", "the adventure gate's item pack: slots, items, buying", () => Client.Meta.Adventure.UIBattlePack.Show()),
         new("random-team", "the random team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.RandomTeam), Reached: false),
@@ -135,8 +139,8 @@ public static class MetaScreens
         new("buy-dialog", "the shop's buy dialog for a chest at a diamond price the sample account cannot pay; buying opens the not-enough prompt", () => BuyDialogSample.ShowBuyDialog()) { Prepare = BuyDialogSample.Prepare },
         new("buy-hero", "the hero purchase panel over the hero's detail (HERO: a hero id, 102 when none): buying shows the success pop-up", () => BuyHeroSample.Show(BuyHeroSample.DefaultHero)) { OpenHero = BuyHeroSample.Show, Prepare = BuyHeroSample.Prepare },
         new("shop-cells", "one shop goods cell of every kind and two chest slots; a click opens the buy dialog the cell asks for", () => ShopCellsSample.Show()) { Prepare = ShopCellsSample.Prepare },
-        new("sections", "shop sections in one scroll area: the toggles follow the scroll, a toggle scrolls to its section", () => SectionsSample.Show()),
-        new("boxes", "the fragment shop's boxes: free, for coins, for diamonds, random hero fragments and two hero-fragment offers; a click opens the buy dialog", () => BoxesSample.Show()) { Prepare = BoxesSample.Prepare },
+        new("sections", "shop sections in one scroll area: the toggles follow the scroll, a toggle scrolls to its section", () => Screens.Show<ShopSectionsHost>()),
+        new("boxes", "the fragment shop's boxes: free, for coins, for diamonds, random hero fragments and two hero-fragment offers; a click opens the buy dialog", () => Screens.Show<ShopBoxesHost>()) { Prepare = BoxesSample.Prepare },
         new("shop", "the shop front (TAB: 1 chests, offers and gold, 2 goods, 3 fragment tokens, 4 exchange, 7 or wheel the lucky wheel, 6 equipment; the default when none) with a discount box running and the ad box ready", () => ShopSample.Show())
         {
             OpenTab = ShopSample.Show,
@@ -146,20 +150,20 @@ public static class MetaScreens
         },
         new("gacha", "the rune draw: coin and gem draws once and five times with their guarantees, the free gem draw ready, the chest and the results", () => GachaSample.Show()) { Prepare = GachaSample.Prepare },
         new("bag", "the bag: a sample item of every use and sale under the filter toggles, the detail pane, the quantity dialog and the hero choice for a fragment box", () => BagSample.Show()) { Prepare = BagSample.Prepare },
-        new("quest-map", "the main quest map: a node per main quest along the strip, taken, claimable, open or locked, the detail with its growth quests, rewards and go or claim buttons", () => Client.Meta.Quests.Intro_MapQuest.Show()),
+        new("quest-map", "the main quest map: a node per main quest along the strip, taken, claimable, open or locked, the detail with its growth quests, rewards and go or claim buttons", () => Screens.TryShow<Client.Meta.Quests.Intro_MapQuest>()),
         new("achievements", "the achievements: the level, its experience bar and rank, a row per achievement chain with its progress and claim, and the level list", () => Client.Meta.Quests.UI_Achievement.Show()),
         new("quests", "the quest screen on its daily page: the daily quests, a finished one first, and the daily points bar at 45 of 100 with its three chests, only the first reached, and the weekly track", QuestsSample.ShowQuests) { Prepare = QuestsSample.PrepareQuests },
         new("season-quests", "the season quest panel for a character without the pass: the daily and the season groups of quest cards with their countdowns, the pass quests locked, the previews of the quests to come", QuestsSample.ShowSeasonQuests),
         new("profile", "the sample account's own profile: its head, name, level and trophies with the grade badge, its battle counts, this week's experience and the owned heroes; the name and head buttons open the rename dialog and the head chooser", ProfilesSample.ShowOwn),
         new("other-profile", "another player's profile, the first of the stand-in's sample players (every new player's friend): head, name, level bar, grade badge, trophies, wins and hero count", ProfilesSample.ShowOther),
-        new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => ChestsSample.Show(), Reached: false),
+        new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => Screens.Show<UIPanelReward>(), Reached: false),
         new("season-pass", "the season pass of a character on level 2 without the pass: the header, the free rewards of levels 1 and 2 to take, the pass cells locked, the repeat box after the last level; a tap on a free reward takes it", SeasonPassSample.Show) { Prepare = SeasonPassSample.Prepare },
         new("season-pass-quests", "the season pass's plain quest list over the season pass screen (the game never opens it): two daily rows over the season quests with both countdowns", SeasonPassSample.ShowQuests, Reached: false),
-        new("trophy-road", "the trophy road: the season's titles as reward nodes along a scrolling road, the first one ready to claim, a hero, a battle pick-up and a skin further on", TrophyRoadSample.Show),
+        new("trophy-road", "the trophy road: the season's titles as reward nodes along a scrolling road, the first one ready to claim, a hero, a battle pick-up and a skin further on", () => Screens.TryShow<UIRankSelfInfo>()),
         new("adventure-unlock", "the adventure's unlock panel as a newly reached gate opens it: an opening flash of sparks drawn by the effect's own camera, then three unlocked battle buffs dealt one by one", () => AdventureEffectsSample.ShowUnlock()),
         new("adventure-prebattle", "the pre-battle screen of the chapter's first gate: the sample account's heroes with their marks, the chosen hero's looks, the gate's drops and a suggested hero; confirming enters the gate battle, whose HUD has the level bar and the pause panel", () => AdventureSample.ShowPreBattle()),
         new("pvp-flash", "the PvP-flash panel during an open window: the featured mode with its icon and the time left counting down; its intro button opens the explanation page", PvpFlashSample.Show) { Prepare = PvpFlashSample.Prepare },
-        new("talents", "the adventure talents: ten talent cells, locked until unlocked, the upgrades bought and the next upgrade's price; the upgrade button rolls a lottery over the cells, blinks the raised one and opens its info with the level-up glow", TalentsSample.Show),
+        new("talents", "the adventure talents: ten talent cells, locked until unlocked, the upgrades bought and the next upgrade's price; the upgrade button rolls a lottery over the cells, blinks the raised one and opens its info with the level-up glow", () => Screens.TryShow<UI_AdvTalent>()),
         new("tower", "the lobby page slid into its adventure view: the chapter button and the tower panel with its attempts used up and counting back, the best floor, the rank and the floor rewards; its run button opens the attempt purchase", TowerSample.Show),
         new("adventure-map", "the adventure's chapter map on the sample account's progress: the first chapter's gates joined by lines, the cleared ones passed, the bonus gate current and the last gate locked, the chapter list and the chapter buttons at the scroll ends; a tap on a gate opens its pre-battle screen", AdventureMapSample.Show),
         new("activity", "the activity screen on the login week: one tab per running activity, the week's first goal ready to claim with the red mark on its tab, an exchange under way on its own tab", ActivitySample.Show) { Prepare = ActivitySample.Prepare },

@@ -1,6 +1,7 @@
 using System.Linq;
 using Client.Meta.Social;
 using Client.Player;
+using Client.Ui;
 
 namespace App;
 
@@ -14,7 +15,7 @@ public static class ProfilesSample
     public static void ShowOwn()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(() => Intro_UserInfo.Show());
+        HeroScreensSample.WhenHeroesIn(() => Screens.TryShow<Intro_UserInfo>());
     }
 
     /// <summary>The first sample friend's profile, asked of the server once the friend list is in.</summary>

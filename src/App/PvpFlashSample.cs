@@ -1,5 +1,6 @@
 using System;
 using Client.Meta.Quests;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -16,6 +17,6 @@ public static class PvpFlashSample
     public static void Show()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(static () => UI_PVPFlashQuest.Show(), static () => PVPFlashManager.Instance.isActive);
+        HeroScreensSample.WhenHeroesIn(static () => Screens.Show<UI_PVPFlashQuest>(), static () => PVPFlashManager.Instance.isActive);
     }
 }

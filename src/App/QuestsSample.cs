@@ -1,4 +1,5 @@
 using Client.Meta.Quests;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -30,7 +31,7 @@ public static class QuestsSample
     }
 
     /// <summary>The quest screen as the main-quest jump of other screens opens it.</summary>
-    public static void ShowQuests() => Intro_Quest.Show();
+    public static void ShowQuests() => Screens.TryShow<Intro_Quest>();
 
     /// <summary>The season quest panel, once the season quests the sign-in asks for are in (the panel shows only then).</summary>
     public static void ShowSeasonQuests()

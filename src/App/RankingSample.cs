@@ -1,4 +1,5 @@
 using Client.Meta.Social;
+using Client.Ui;
 
 namespace App;
 
@@ -12,6 +13,6 @@ public static class RankingSample
     {
         HeroScreensSample.LocalTables();
         // the heroes tab's picker lists the local hero table, so the panel waits for the hero list as the profile does
-        HeroScreensSample.WhenHeroesIn(() => intro_RankPanel.Show());
+        HeroScreensSample.WhenHeroesIn(() => Screens.TryShow<intro_RankPanel>());
     }
 }

@@ -28,7 +28,7 @@ public static class RunesEquipmentSample
 
     /// <summary>The account power-up panel on its first tab; the levels arrive with the sign-in, before the hero list.</summary>
     public static void AccountPowerups() => HeroScreensSample.WhenHeroesIn(() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UITabPowerup>(UITabPowerup.TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, AccountPowerupsPanel));
+        Screens.Show<UITabPowerup>(UITabPowerup.TemplatePath, AccountPowerupsPanel));
 
     /// <summary>
     /// The loadout as the lobby opens it, once the bag with the equipment is in (the slots read the worn items); the

@@ -1,5 +1,6 @@
 using Client.Meta.Quests;
 using Client.Net.Handlers;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -24,9 +25,9 @@ public static class SeasonPassSample
     public static void Show()
     {
         for (int level = SeasonManager.Instance.SeasonLevel + 1; level <= Levels; level++) CSQuestHandler.CSQuickOpenSeasonNextReward(level);
-        HeroScreensSample.WhenHeroesIn(() => UI_SeasonReward.Show(), () => SeasonManager.Instance.SeasonLevel >= Levels);
+        HeroScreensSample.WhenHeroesIn(() => Screens.Show<UI_SeasonReward>(UI_SeasonReward.path, UI_SeasonReward.PanelName), () => SeasonManager.Instance.SeasonLevel >= Levels);
     }
 
     /// <summary>The quest list opened over its season pass template, VIP quests shown closed.</summary>
-    public static void ShowQuests() => UI_Quest.Show()?.OnClick(false);
+    public static void ShowQuests() => Screens.Show<UI_Quest>(UI_Quest.path, UI_Quest.PanelName)?.OnClick(false);
 }

@@ -1,4 +1,5 @@
 using Client.Meta.Shop;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using Protocol;
@@ -39,6 +40,6 @@ public static class ShopCellsSample
     public static ShopCellsHost? Show()
     {
         HeroScreensSample.LocalTables();
-        return ShopCellsHost.Show();
+        return Screens.Show<ShopCellsHost>();
     }
 }

@@ -2,6 +2,7 @@ using Client.Battle.Hud;
 using Client.Battle.View;
 using Client.Meta.Quests;
 using Client.Player;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -34,7 +35,7 @@ public static class SnowBattleSample
     /// <summary>The result step with its continue button up; continuing starts the count-up.</summary>
     public static void ShowScore()
     {
-        if (UISnowBattlePanel.Show() is not { } step) return;
+        if (Screens.Show<UISnowBattlePanel>() is not { } step) return;
         var result = new SnowBattleResult { baseBossScorce = BaseScore, bossDailyMult = DailyMult, bossSpeHeroMult = HeroMult, winInfo = true };
         step.ShowResult(result, null, false);
         if (step.rewardPanel is { } panel)

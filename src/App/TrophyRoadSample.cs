@@ -1,4 +1,5 @@
 using Client.Meta.Social;
+using Client.Ui;
 
 namespace App;
 
@@ -8,5 +9,4 @@ namespace App;
 /// </summary>
 public static class TrophyRoadSample
 {
-    public static void Show() => UIRankSelfInfo.Show();
 }

@@ -75,7 +75,7 @@ public sealed class PvpFlashWindowTests
         Assert.True(WindowLooks.MeanDistance(first, SettlementLooks.ScreenRect(first, panel.modeIcon!.GameObject), Color.FromBytes(38, 44, 61)) > 20, "the mode icon shows nothing");
 
         // a battle's pushes as the server sends them, then the settlement's quest step
-        UI_PVPFlashQuest.Hide();
+        Screens.Hide<UI_PVPFlashQuest>();
         MsgHandler.Call(MsgDef.SCUpdatePVPQuest, new SCUpdatePVPQuest { quest = new DPVPQuest { sn = 2, nowProgress = 1, targetProgress = 2 } });
         MsgHandler.Call(MsgDef.SCUpdatePVPQuest, new SCUpdatePVPQuest { quest = new DPVPQuest { sn = 4, nowProgress = 5, targetProgress = 5 } });
         RoutineRunner.Run(UIGameSettlement.Current().ShowResult(new List<SettlementStep> { SettlementStep.SeasonQuestPanel }, new FightOverResult(), null, 0f));

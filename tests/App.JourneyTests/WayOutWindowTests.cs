@@ -129,7 +129,7 @@ public sealed class WayOutWindowTests
             window.Pointer.Click(WindowLogin.WindowPixel(page.GameObject.GetComponentInChildren<EnterSeasonRewardButton>()!.GameObject));
             WindowFrames.Step(window.Host, 10);
             Assert.True(PanelManager.Instance.IsPanelShow(Client.Meta.Quests.UI_SeasonReward.PanelName), "the season button opened no season pass");
-            Client.Meta.Quests.UI_SeasonReward.Hide();
+            Screens.Hide(Client.Meta.Quests.UI_SeasonReward.PanelName);
             WindowFrames.Step(window.Host, 4);
             Assert.True(OnlyThePage(), "something stayed open over the lobby page after the season pass");
 

@@ -69,7 +69,7 @@ public sealed class LobbyKeptPictureWindowTests
             session.PumpUntil(() => PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null, "the lobby page");
             WindowFrames.Step(host, 30);
             // the newcomer calendar the login asked for comes in its own time, over whatever is open: put away first
-            Client.Meta.Quests.Intro_NewComerSignIn.Hide();
+            Screens.Hide<Client.Meta.Quests.Intro_NewComerSignIn>();
             WindowFrames.Step(host, 10);
             var pointer = XPointer.For(host, Title);
             Intro_enter page = PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName)!;
@@ -91,7 +91,7 @@ public sealed class LobbyKeptPictureWindowTests
         finally
         {
             Intro_Shop.Hide();
-            Intro_enter.Hide();
+            Screens.Hide<Intro_enter>();
         }
     }
 

@@ -46,7 +46,7 @@ public sealed class LobbyPopUpsWindowTests
         global::Client.Net.Net.Send = sent.Add;
         UserManager.GetInstance().OnGetDHuman(new DHuman { id = 1, name = "me" });
 
-        Intro_ReceiveInvite invite = Intro_ReceiveInvite.Show()!;
+        Intro_ReceiveInvite invite = Screens.Show<Intro_ReceiveInvite>()!;
         invite.Init("Tabby", 501, 1234, "team-9", (int)GameMode.Gem);
         WindowFrames.Step(host, 5);
         Screenshot invitation = WindowFrames.Shot(host, "lobby-invitation.png", _output.WriteLine);
@@ -59,9 +59,9 @@ public sealed class LobbyPopUpsWindowTests
         WindowFrames.Step(host, 5);
         Screenshot join = WindowFrames.Shot(host, "lobby-join-room.png", _output.WriteLine);
         Assert.True(join.Count(new Rect(370f, 220f, 540f, 280f), Frame, 2) > 40000, "the join form's frame is not drawn");
-        Intro_JoinRoom.Hide();
+        Screens.Hide<Intro_JoinRoom>();
 
-        UI_ArenaAwardInfo.Show()!.ShowPanel(2);
+        Screens.Show<UI_ArenaAwardInfo>()!.ShowPanel(2);
         WindowFrames.Step(host, 5);
         Screenshot ranks = WindowFrames.Shot(host, "lobby-arena-awards-rank.png", _output.WriteLine);
         PanelManager.Instance.GetPanel<UI_ArenaAwardInfo>(UI_ArenaAwardInfo.PanelName)!.ShowPanel(1);
@@ -70,7 +70,7 @@ public sealed class LobbyPopUpsWindowTests
         Assert.True(ranks.Count(new Rect(270f, 130f, 740f, 460f), Frame, 2) > 20000, "the award info's frame is not drawn");
         // the two tabs differ where the table rows are
         Assert.NotEqual(ranks.Count(new Rect(300f, 380f, 680f, 240f), Color.White, 40), tiers.Count(new Rect(300f, 380f, 680f, 240f), Color.White, 40));
-        UI_ArenaAwardInfo.Hide();
+        Screens.Hide<UI_ArenaAwardInfo>();
 
         UI_RateUsPanel.Show(GradePanelState.Grade);
         WindowFrames.Step(host, 5);

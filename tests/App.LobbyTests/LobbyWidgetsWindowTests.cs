@@ -72,7 +72,7 @@ public sealed class LobbyWidgetsWindowTests
         Assert.True(filled > earlier && earlier > 0, $"the season bar did not fill further ({earlier} then {filled} pixels)");
 
         WindowFrames.Step(host, 120);
-        Intro_Settings.Show();
+        Screens.Show<Intro_Settings>();
         WindowFrames.Step(host, 10);
         Screenshot settings = WindowFrames.Shot(host, "settings-screen.png", _output.WriteLine);
         Assert.True(settings.Count(new Rect(200f, 80f, 880f, 560f), Color.FromBytes(38, 44, 61), 2) > 100000, "the settings screen's frame is not drawn");
@@ -80,8 +80,8 @@ public sealed class LobbyWidgetsWindowTests
         Intro_Language.Show();
         WindowFrames.Step(host, 10);
         WindowFrames.Shot(host, "settings-language-list.png", _output.WriteLine);
-        Intro_Language.Hide();
-        UI_Intro_QualityLevel.Show();
+        Screens.Hide<Intro_Language>();
+        Screens.Show<UI_Intro_QualityLevel>();
         WindowFrames.Step(host, 10);
         WindowFrames.Shot(host, "settings-quality-panel.png", _output.WriteLine);
         Assert.True(PanelManager.Instance.IsPanelShow(UI_Intro_QualityLevel.PanelName));

@@ -79,7 +79,7 @@ public sealed class LobbyWindowTests
             Assert.Equal("Coins " + me.gold, Label(page, "Coins"));
 
             // the newcomer calendar the login asked for comes in its own time, and may already cover the page
-            Client.Meta.Quests.Intro_NewComerSignIn.Hide();
+            Screens.Hide<Client.Meta.Quests.Intro_NewComerSignIn>();
             WindowFrames.Step(host, 2);
             Screenshot lobby = WindowFrames.Shot(host, "lobby-page.png", _output.WriteLine);
             // the hero button's upper band, above its caption (window pixels, y down)
@@ -94,10 +94,10 @@ public sealed class LobbyWindowTests
             UserManager.instance.onTeamInfoRandomCB += (_, _, _, list) => members = list;
             UserManager.instance.QueryCreateTeamRandom(1, null);
             session.PumpUntil(() => members is not null, "the team from the stand-in");
-            Intro_SelectHeroLayer layer = Intro_SelectHeroLayer.Show()!;
+            Intro_SelectHeroLayer layer = Screens.Show<Intro_SelectHeroLayer>()!;
             layer.UpdateWithTeamInfo("team", me.id, members!);
             // the newcomer calendar the login asked for comes in its own time, over whatever is open: put away first
-            Client.Meta.Quests.Intro_NewComerSignIn.Hide();
+            Screens.Hide<Client.Meta.Quests.Intro_NewComerSignIn>();
             WindowFrames.Step(host, 10);
 
             Screenshot select = WindowFrames.Shot(host, "select-hero-layer.png", _output.WriteLine);
@@ -114,7 +114,7 @@ public sealed class LobbyWindowTests
         }
         finally
         {
-            Intro_enter.Hide();
+            Screens.Hide<Intro_enter>();
         }
     }
 

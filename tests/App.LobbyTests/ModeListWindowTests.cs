@@ -101,7 +101,7 @@ public sealed class ModeListWindowTests
     {
         UIPanelModeSelect list = OpenTheList(window);
         var modes = list.enterGameModeTabs.Where(t => t.GameObject.ActiveSelf).Select(t => t.gameMode).ToList();
-        UIPanelModeSelect.Hide();
+        Screens.Hide<UIPanelModeSelect>();
         window.StepUntil(() => Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName) is not { GameObject.ActiveInHierarchy: true }, "the list closed");
         return modes;
     }
@@ -154,8 +154,8 @@ public sealed class ModeListWindowTests
                 Assert.Equal(GameMode.Showdown, Panel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName)!.gameMode);
                 WindowFrames.Step(window.Host, 3);
                 WindowFrames.Shot(window.Host, "mode-list-showdown-room.png", _output.WriteLine);
-                Intro_ShowDownRoom.Hide();
-                UIPanelModeSelect.Hide();
+                Screens.Hide<Intro_ShowDownRoom>();
+                Screens.Hide<UIPanelModeSelect>();
                 window.StepUntil(() => Panel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName) is not { GameObject.ActiveInHierarchy: true }, "the showdown room closed");
                 // the card's Pair plays duo showdown from a team room of its own
                 EnterGameModeTabLayer again = Tab(window, mode);
@@ -176,7 +176,7 @@ public sealed class ModeListWindowTests
                 Assert.Equal(EnterGameModeTabLayer.TabLayerStatus.Locked, card.status);
                 Assert.NotEqual(mode, MatchAssistant.GameModeType);
                 Assert.True(Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName) is { GameObject.ActiveInHierarchy: true });
-                UIPanelModeSelect.Hide();
+                Screens.Hide<UIPanelModeSelect>();
                 break;
         }
         WindowFrames.Step(window.Host, 3);

@@ -84,7 +84,7 @@ public sealed class LoginScreenWindowTests
         Assert.True(registShot.Is((int)create.X, (int)create.Y - 24, Accept, tolerance: 6), "the create button is not drawn");
 
         // the start measured the relay region the local server names; its row shows the mean once a second
-        UISeverSelectPanel servers = UISeverSelectPanel.Show()!;
+        UISeverSelectPanel servers = Screens.Show<UISeverSelectPanel>()!;
         window.StepUntil(() => Row(servers) is { } r && r.pingText!.Value != UIServerElement.NoPing, "the local server's ping");
         WindowFrames.Step(host, 2);
         Screenshot serverShot = WindowFrames.Shot(host, "login-servers.png", _output.WriteLine);
@@ -99,7 +99,7 @@ public sealed class LoginScreenWindowTests
         Vector2 ping = WindowPixel(row.pingText.GameObject);
         int inked = serverShot.Count(new Rect((int)ping.X - 70, (int)ping.Y - 25, 140, 50), ink, 40);
         Assert.True(inked > 30, $"only {inked} pixels of the ping text wear its colour {colour}");
-        UISeverSelectPanel.Hide();
+        Screens.Hide<UISeverSelectPanel>();
         WindowFrames.Step(host, 2);
 
         string name = regist.userNameInputField.Text;

@@ -36,7 +36,7 @@ public sealed class SignInPanelWindowTests
                 SignInMode.OldLogin = false;
                 LocalizationManager.LoadFolder(System.IO.Path.Combine(Platform.ContentDirectory, "localization"));
                 PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
-                UI_LoginPanel.Show();
+                Screens.Show<UI_LoginPanel>();
             });
             host.Runtime.Scenes.LoadScene(Scene);
             WindowFrames.StepUntil(host, () => PanelManager.Instance.IsPanelShow(UI_LoginPanel.panelName), 600, "the sign-in panel");

@@ -171,7 +171,7 @@ public sealed unsafe class BattleHeadsTests
     static UI_BattleUI LonePanel()
     {
         PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
-        return UI_BattleUI.Show()!;
+        return Screens.Show<UI_BattleUI>()!;
     }
 
     /// <summary>Seconds played, then the warning and tick starts so far and the clock.</summary>

@@ -68,7 +68,7 @@ public sealed class BattlePagesTests
         float saved = Engine.Settings.Settings.GetFloat(Settings.IndicatorSensibilityKey, -1f);
         Assert.Equal(slider.Value, saved);
 
-        UIBattleSettings.Hide();
+        Screens.Hide<UIBattleSettings>();
         world.Host.Step();
         UIBattleSettings again = UIBattleSettings.Show()!;
         world.Host.Step(2);
@@ -81,7 +81,7 @@ public sealed class BattlePagesTests
         using BattleWorld world = World();
         var sent = new List<msg_base>();
         Client.Net.Net.Send = sent.Add;
-        UIResumeGamePanel page = UIResumeGamePanel.Show()!;
+        UIResumeGamePanel page = Screens.Show<UIResumeGamePanel>()!;
         world.Host.Step();
         world.Host.Click(page.Transform.Find("Bg/" + UIResumeGamePanel.ResumeButtonName)!.GameObject);
         world.Host.Step();
@@ -89,7 +89,7 @@ public sealed class BattlePagesTests
         Assert.False(PanelManager.Instance.IsPanelShow(UIResumeGamePanel.PanelName));
         Assert.Equal(0, world.BackToIntroCount);
 
-        page = UIResumeGamePanel.Show()!;
+        page = Screens.Show<UIResumeGamePanel>()!;
         world.Host.Step();
         world.Host.Click(page.Transform.Find("Bg/" + UIResumeGamePanel.ExitButtonName)!.GameObject);
         Assert.IsType<CSExitRoom>(Assert.Single(sent));
@@ -100,10 +100,10 @@ public sealed class BattlePagesTests
     public void ThePracticeConfirmationOpensUnderItsNameAndGoesByIt()
     {
         using BattleWorld world = World();
-        UIPracticeConfirm panel = UIPracticeConfirm.Show()!;
+        UIPracticeConfirm panel = Screens.Show<UIPracticeConfirm>()!;
         Assert.Same(panel, PanelManager.Instance.GetPanel<UIPracticeConfirm>(UIPracticeConfirm.panelName));
         panel.StartBattle();
-        UIPracticeConfirm.Hide();
+        Screens.Hide<UIPracticeConfirm>();
         world.Host.Step();
         Assert.False(PanelManager.Instance.IsPanelShow(UIPracticeConfirm.panelName));
     }

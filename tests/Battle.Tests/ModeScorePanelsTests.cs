@@ -137,7 +137,7 @@ public sealed unsafe class ModeScorePanelsTests
     public void ALaneTeamOneSeesItsOwnKillsFirst()
     {
         using var world = new BattleWorld();
-        UI_BattleUI lane = Lone(world, UI_BattleUI.Show);
+        UI_BattleUI lane = Lone(world, Screens.Show<UI_BattleUI>);
         UIGameModeDotaPanel kills = lane.GetComponentInChildren<UIGameModeDotaPanel>()!;
         Assert.Equal(("0", "0"), (kills.playerKillLabel!.Value, kills.enemyKillLabel!.Value));
         foreach ((int team, string player, string enemy) in new[] { (0, "2", "7"), (1, "7", "2") })

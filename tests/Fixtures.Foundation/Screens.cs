@@ -6,7 +6,7 @@ using Engine.Ui;
 namespace Fixtures;
 
 /// <summary>Registers a plain screen template per path, for opening screens by name.</summary>
-public static class Screens
+public static class PlainScreens
 {
     public const string Path = "UIPrefabs/Test/Plain";
 

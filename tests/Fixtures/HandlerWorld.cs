@@ -23,7 +23,7 @@ public sealed class HandlerWorld : IDisposable
         Store = new PlayerStoreWorld();
         if (panels)
         {
-            Screens.Register(Store.World);
+            PlainScreens.Register(Store.World);
             _ = PanelManager.Instance;
         }
         global::Client.Net.Net.Send = Sent.Add;

@@ -12,7 +12,7 @@ public static class HeroScreens
     public static Canvas Up(PlayerStoreWorld w)
     {
         BuiltinTextures.Register(w.World.Host.Runtime.Resources, Path.Combine(RepositoryRoot.Find(), "content"));
-        Screens.Register(w.World);
+        PlainScreens.Register(w.World);
         _ = PanelManager.Instance;
         return DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
     }

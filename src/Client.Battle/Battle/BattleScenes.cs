@@ -66,7 +66,7 @@ public static class BattleScenes
         // the zone's view is made before the views, so the local hero finds it when it is set up
         if (conf is Sim.Modes.Showdown.Config.MapShowDownBase) ShowdownManager.Build(hud.Transform);
         // the mode's panels wait for the views, which tell them as each hero is bound
-        if (mode?.LaneBar == true) UI_BattleUI.Show();
+        if (mode?.LaneBar == true) Screens.Show<UI_BattleUI>();
         ModePanels.Open(type);
         if (mode?.TeamHeads == true) BattleHeadTemplates.Strip(hud.Transform);
         UIGameScene.Build(hud.Transform);
@@ -104,7 +104,7 @@ public static class BattleScenes
     {
         QtnBTTools.EndBattle();
         if (ShowdownManager.instance is { } zone) EngineObject.Destroy(zone.GameObject);
-        UI_BattleUI.Hide();
+        Screens.Hide<UI_BattleUI>();
         ModePanels.Close();
         AIEntityViews.Clear();
         Dunmere.PoolManager.Pools.Clear();

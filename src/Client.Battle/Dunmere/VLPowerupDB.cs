@@ -9,7 +9,9 @@ namespace Dunmere;
 /// <summary>The account power-up catalogue: the list on the built-in template "DB/DB_VLPowerup", taken once on first use.</summary>
 public sealed partial class VLPowerupDB : Behaviour
 {
-    public const string TemplatePath = PanelConfig.path_VLPowerupDB;
+    public const string path_VLPowerupDB = "DB/DB_VLPowerup";
+
+    public const string TemplatePath = VLPowerupDB.path_VLPowerupDB;
 
     public List<VLPowerup> powerupList = new();
 

@@ -11,8 +11,10 @@ namespace Client.Ui;
 /// </summary>
 public sealed partial class Common_Reconnect : Behaviour
 {
+    public const string path_ReconnectPanel = "UIPrefabs/Common/Common_Reconnect";
+
     public const string panelName = "Reconnect";
-    public const string prefabPath = PanelConfig.path_ReconnectPanel;
+    public const string prefabPath = Common_Reconnect.path_ReconnectPanel;
 
     public float waitTime;
     public Action? action;
@@ -30,18 +32,13 @@ public sealed partial class Common_Reconnect : Behaviour
         return panel;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
-
     public void Init(float waitTime, Action? action)
     {
         this.waitTime = waitTime;
         this.action = action;
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Common_Reconnect>();
 
     protected override void Update()
     {

@@ -10,7 +10,7 @@ namespace Client.Ui;
 
 public sealed partial class PanelManager
 {
-    [PanelTemplate(PanelConfig.path_panelManager)]
+    [PanelTemplate(PanelManager.path_panelManager)]
     internal static GameObject BuildTemplate()
     {
         Canvas canvas = DefaultControls.CreateCanvas("PanelManager", ReferenceResolution);

@@ -14,6 +14,8 @@ namespace Client.Ui;
 /// <summary>Opens every screen by name into one of four sorted layers, closes it by name and announces both on the event bus.</summary>
 public sealed partial class PanelManager : Behaviour
 {
+    public const string path_panelManager = "UIPrefabs/PanelManager";
+
     public sealed class _panelNode
     {
         public int layer;
@@ -65,11 +67,11 @@ public sealed partial class PanelManager : Behaviour
                 return live;
             }
             var resources = EngineRuntime.Current.Resources;
-            if (!resources.Contains(PanelConfig.path_panelManager))
+            if (!resources.Contains(PanelManager.path_panelManager))
             {
                 PanelTemplates.RegisterAll(resources);
             }
-            GameObject template = resources.Load<GameObject>(PanelConfig.path_panelManager)!;
+            GameObject template = resources.Load<GameObject>(PanelManager.path_panelManager)!;
             GameObject copy = Instantiate(template);
             copy.SetActive(true);
             return Live!;
@@ -162,24 +164,25 @@ public sealed partial class PanelManager : Behaviour
         }
     }
 
-    public T? ShowPanel_PFBPath<T>(string path, PanelConfig.E_PanelLayer layer, string name) where T : class
-    {
-        Log.Debug("Show Panel" + name);
-        GameObject? template = EngineRuntime.Current.Resources.Load<GameObject>(path);
-        if (template is null)
-        {
-            Log.Error("load   prefab  error" + name);
-            return null;
-        }
-        GameObject? screen = ShowPanel_PFB(template, layer, name);
-        return screen ? screen!.GetComponent<T>() : null;
-    }
+    /// <summary>The old entry by path, layer and name; the game opens through <see cref="Screens"/>.</summary>
+    public T? ShowPanel_PFBPath<T>(string path, PanelConfig.E_PanelLayer layer, string name) where T : class =>
+        Show<T>(new PanelTemplate(path, layer, name));
 
     /// <summary>Opens <typeparamref name="T"/> by its one template's path, in its layer, under its name (<see cref="PanelTemplateAttribute"/>).</summary>
-    public T? Show<T>() where T : class
+    public T? Show<T>() where T : class => Show<T>(PanelTemplates.Of<T>());
+
+    /// <summary>Opens the template at <paramref name="template"/>'s path in its layer under its name, and returns its <typeparamref name="T"/>.</summary>
+    public T? Show<T>(PanelTemplate template) where T : class
     {
-        PanelTemplate template = PanelTemplates.Of<T>();
-        return ShowPanel_PFBPath<T>(template.Path, template.Layer, template.Name);
+        Log.Debug("Show Panel" + template.Name);
+        GameObject? loaded = EngineRuntime.Current.Resources.Load<GameObject>(template.Path);
+        if (loaded is null)
+        {
+            Log.Error("load   prefab  error" + template.Name);
+            return null;
+        }
+        GameObject? screen = ShowPanel_PFB(loaded, template.Layer, template.Name);
+        return screen ? screen!.GetComponent<T>() : null;
     }
 
     /// <summary>Closes <typeparamref name="T"/> by the name <see cref="Show{T}"/> opened it under.</summary>

@@ -8,7 +8,9 @@ namespace Client.Ui;
 
 public sealed partial class PanelManagerTest
 {
-    [PanelTemplate(PanelConfig.path_panelmanagerTest)]
+    public const string path_panelmanagerTest = "UIPrefabs/PanelManagerTest";
+
+    [PanelTemplate(PanelManagerTest.path_panelmanagerTest)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "PanelManagerTest", Vector2.Zero);

@@ -7,10 +7,5 @@ public sealed partial class PanelManagerTest : Behaviour
 {
     public const string ScreenName = "PanelManagerTest";
 
-    public static PanelManagerTest? Show() =>
-        PanelManager.Instance.Show<PanelManagerTest>();
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(ScreenName);
-
-    public static void OnHideClick() => Hide();
+    public static void OnHideClick() => Screens.Hide<PanelManagerTest>();
 }

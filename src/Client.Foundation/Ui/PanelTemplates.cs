@@ -44,6 +44,9 @@ public static class PanelTemplates
     /// <summary>The name <paramref name="screen"/> is registered under, or null when it does not declare exactly one template.</summary>
     public static string? NameOf(Type screen) => All.ByScreen.TryGetValue(screen, out PanelTemplate template) ? template.Name : null;
 
+    /// <summary>The path, layer and name the template at <paramref name="path"/> opens by, from its own mark; null when no builder is marked for it.</summary>
+    public static PanelTemplate? TryAt(string path) => All.Marks.TryGetValue(path, out PanelTemplate template) ? template : null;
+
     /// <summary>A fresh object of the template at <paramref name="path"/>, built apart from any store.</summary>
     public static GameObject Build(string path) => ByPath[path].Build();
 
@@ -61,12 +64,14 @@ public static class PanelTemplates
 
     sealed record Table(
         ImmutableSortedDictionary<string, (Type Screen, Func<GameObject> Build)> ByPath,
-        ImmutableDictionary<Type, PanelTemplate> ByScreen);
+        ImmutableDictionary<Type, PanelTemplate> ByScreen,
+        ImmutableDictionary<string, PanelTemplate> Marks);
 
     static Table Collect()
     {
         var table = new SortedDictionary<string, (Type, Func<GameObject>)>(StringComparer.Ordinal);
         var screens = ImmutableDictionary.CreateBuilder<Type, PanelTemplate>();
+        var marked = ImmutableDictionary.CreateBuilder<string, PanelTemplate>(StringComparer.Ordinal);
         foreach (Assembly assembly in Client.Session.ClientAssemblies.All)
         {
             // the marked methods are found in the assembly's metadata, so only their own types load; a scan of every
@@ -84,6 +89,7 @@ public static class PanelTemplates
                             ? () => method.CreateDelegate<Func<string, GameObject>>()(path)
                             : method.CreateDelegate<Func<GameObject>>();
                         table.Add(path, (type.Key, build));
+                        marked.Add(path, new PanelTemplate(path, mark.Layer, mark.Name ?? type.Key.Name));
                         marks.Add(mark);
                     }
                 }
@@ -94,7 +100,7 @@ public static class PanelTemplates
                 }
             }
         }
-        return new Table(table.ToImmutableSortedDictionary(StringComparer.Ordinal), screens.ToImmutable());
+        return new Table(table.ToImmutableSortedDictionary(StringComparer.Ordinal), screens.ToImmutable(), marked.ToImmutable());
     }
 
     /// <summary>The static methods of <paramref name="assembly"/> that carry <see cref="PanelTemplateAttribute"/>.</summary>

@@ -20,6 +20,6 @@ public sealed class UpdateScene : SessionBehaviour
         // the update screen's own texts, from the content as it stands before the update
         Engine.Localization.LocalizationManager.Reload();
         UISceneManager.Current = UISceneManager.Scene.updateScene;
-        UpdatePanel.Show()?.StartUpdate();
+        Screens.Show<UpdatePanel>()?.StartUpdate();
     }
 }

@@ -133,7 +133,7 @@ public sealed class Intro_UIMain : SessionBehaviour
             _row = Client.Lobby.Team.UIIntroHeroPanel.Build(place);
         // over the page, which covers the whole layer; a lobby that comes back in the adventure view (after a tower run
         // or a gate) keeps it away, as the view's own entry does
-        if (Client.Meta.Quests.Intro_TodayGoal.Show() is { } goal && Intro_Enter_ToAdventure.GetUIState() == UIEnterState.InAdventure)
+        if (Screens.TryShow<Client.Meta.Quests.Intro_TodayGoal>() is { } goal && Intro_Enter_ToAdventure.GetUIState() == UIEnterState.InAdventure)
             EXFUNCS.Show(goal.GameObject, false);
         ReopenBattleEntry();
         if (_store is { } store && store.GetAwardCounts() > 0)
@@ -205,7 +205,7 @@ public sealed class Intro_UIMain : SessionBehaviour
     {
         CloseTeamLayer();
         CloseSelectHeroLayer();
-        Intro_MatcthingLayer.Hide();
+        Screens.Hide(Intro_MatcthingLayer.PanelName);
     }
 
     void OnEnterHeroSelectRandom(int result)
@@ -215,7 +215,7 @@ public sealed class Intro_UIMain : SessionBehaviour
             Toast("RandomRoom_EnterHeroSelect_Failed");
             return;
         }
-        selectHeroLayer = Intro_SelectHeroLayer.Show();
+        selectHeroLayer = Screens.Show<Intro_SelectHeroLayer>();
     }
 
     void OnLeaveHeroSelectRandom(int result)
@@ -239,7 +239,7 @@ public sealed class Intro_UIMain : SessionBehaviour
         }
         // the lobby's own Play is answered in its team row; the hero selection opens only for a confirmation from elsewhere
         if (!Alive(selectHeroLayer) && Alive(_row) && _row!.ReadyByPlay) return;
-        if (!Alive(selectHeroLayer)) selectHeroLayer = Intro_SelectHeroLayer.Show();
+        if (!Alive(selectHeroLayer)) selectHeroLayer = Screens.Show<Intro_SelectHeroLayer>();
         if (Alive(selectHeroLayer)) selectHeroLayer!.OnHeroConfirmRandom();
     }
 
@@ -269,10 +269,10 @@ public sealed class Intro_UIMain : SessionBehaviour
         {
             CloseTeamLayer();
             CloseSelectHeroLayer();
-            Intro_MatcthingLayer.Hide();
+            Screens.Hide(Intro_MatcthingLayer.PanelName);
             return;
         }
-        Intro_MatcthingLayer.Hide();
+        Screens.Hide(Intro_MatcthingLayer.PanelName);
         teamLayer?.SetActive(true);
     }
 
@@ -290,7 +290,7 @@ public sealed class Intro_UIMain : SessionBehaviour
 
     void CloseSelectHeroLayer()
     {
-        Intro_SelectHeroLayer.Hide();
+        Screens.Hide<Intro_SelectHeroLayer>();
         selectHeroLayer = null;
     }
 

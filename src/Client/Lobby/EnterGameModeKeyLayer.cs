@@ -5,6 +5,7 @@ using Client.Core;
 using Client.Net;
 using Client.Net.Handlers;
 using Client.Player;
+using Client.Ui;
 using Client.Ui.Dialogs;
 using Client.Ui.Widgets;
 using Engine.Animation;
@@ -262,7 +263,7 @@ public sealed class EnterGameModeKeyLayer : Behaviour
     public void ShowTip()
     {
         string text = TextLocalizeManager.GetStringByKey("UI_KeyRemain_Tip").Replace("\\n", "\n", StringComparison.Ordinal);
-        UI_CommonTips.Show()?.CustomTipStr_Pos(text, _tipPopTrans?.Position ?? default, UI_CommonTips.Direction._down);
+        Screens.Show<UI_CommonTips>()?.CustomTipStr_Pos(text, _tipPopTrans?.Position ?? default, UI_CommonTips.Direction._down);
     }
 
     protected override void FixedUpdate()

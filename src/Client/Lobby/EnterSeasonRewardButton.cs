@@ -110,7 +110,7 @@ public sealed class EnterSeasonRewardButton : SessionBehaviour
     public void ShowReward()
     {
         Audio?.PlayOnClick();
-        UI_SeasonReward.Show();
+        Screens.Show<UI_SeasonReward>(UI_SeasonReward.path, UI_SeasonReward.PanelName);
     }
 
     /// <summary>A fill for <paramref name="value"/> of <paramref name="max"/>; a level without points shows empty rather than NaN.</summary>

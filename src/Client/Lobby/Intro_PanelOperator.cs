@@ -49,7 +49,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void Show_Intro_UserInfo()
     {
         Click();
-        Intro_UserInfo.Show();
+        Screens.TryShow<Intro_UserInfo>();
     }
 
     public void Show_Intro_HeroPanel()
@@ -62,26 +62,26 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void Show_Intro_BagPanel()
     {
         Click();
-        Intro_Bag.Show();
+        Intro_NewBag.Show();
     }
 
     public void Show_Intro_RankPanel()
     {
         Click();
-        intro_RankPanel.Show();
+        Screens.TryShow<intro_RankPanel>();
     }
 
     public void Show_MyRank()
     {
         Click();
-        UIRankSelfInfo.Show();
+        Screens.TryShow<UIRankSelfInfo>();
         EventDispatcher.Broadcast(BusKeys.EV_Point_ClickLeague);
     }
 
     public void Show_Intro_Friends()
     {
         Click();
-        Intro_Friends.Show();
+        Screens.TryShow<Intro_Friends>();
     }
 
     public void ShowUI_BandWelcomeLayer() => Show_Intro_Friends();
@@ -89,7 +89,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void Show_EMail()
     {
         Click();
-        Intro_eMail.Show();
+        Screens.TryShow<Intro_eMail>();
     }
 
     public void Show_Intro_ChatRoom()
@@ -101,24 +101,24 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void ShowUI_ChatRoomPanel()
     {
         Click();
-        UI_ChatRoomPanel.Show();
+        Screens.TryShow<UI_ChatRoomPanel>();
     }
 
     public void ShowUI_CreateGuildLayer()
     {
         Click();
-        UI_CreateGuildLayer.Show();
+        Screens.TryShow<UI_CreateGuildLayer>();
     }
 
     public void ShowUI_SearchBands()
     {
         Click();
-        UI_SearchBands.Show();
+        Screens.TryShow<UI_SearchBands>();
     }
 
-    public void ShowUI_GuideInfomationLayer() => UI_GuideInfomationLayer.Show();
+    public void ShowUI_GuideInfomationLayer() => Screens.TryShow<UI_GuideInfomationLayer>();
 
-    public void ShowUI_SelectBadgeLayer() => UI_SelectBadgeLayer.Show();
+    public void ShowUI_SelectBadgeLayer() => Screens.TryShow<UI_SelectBadgeLayer>();
 
     public void Show_Intro_JoinRoom()
     {
@@ -126,7 +126,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
         Intro_JoinRoom.Show();
     }
 
-    public void show_Intro_ReceiveInvite() => Intro_ReceiveInvite.Show();
+    public void show_Intro_ReceiveInvite() => Screens.Show<Intro_ReceiveInvite>();
 
     public void Show_Intro_OfflineMode()
     {
@@ -155,7 +155,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void Show_Intro_Quest()
     {
         Click();
-        Intro_Quest.Show();
+        Screens.TryShow<Intro_Quest>();
     }
 
     public void ShowUI_QuestPanel() => UI_QuestPanel.Show();
@@ -163,7 +163,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void Show_Intro_MapQuest()
     {
         Click();
-        Intro_MapQuest.Show();
+        Screens.TryShow<Intro_MapQuest>();
     }
 
     public void Show_NewComerSignIn()
@@ -181,12 +181,12 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void ShowSeasonReward()
     {
         Click();
-        UI_SeasonReward.Show();
+        Screens.Show<UI_SeasonReward>(UI_SeasonReward.path, UI_SeasonReward.PanelName);
     }
 
-    public void ShowUI_SeasonReward() => UI_SeasonReward.Show();
+    public void ShowUI_SeasonReward() => Screens.Show<UI_SeasonReward>(UI_SeasonReward.path, UI_SeasonReward.PanelName);
 
-    public void ShowUI_SeasonUnLockPanel() => UI_SeasonUnLockPanel.Show();
+    public void ShowUI_SeasonUnLockPanel() => Screens.Show<UI_SeasonUnLockPanel>();
 
     /// <summary>The anniversary panel; gated on a trophy total of 0 or more, with 0 in the refusal text.</summary>
     public void ShowAnniversaryActivity()
@@ -194,7 +194,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
         int trophies = UserManager.HoldsRecord ? UserManager.GetInstance().dHuman!.totalScore : -1;
         if (trophies >= 0)
         {
-            UI_Anniversary.Show();
+            Screens.Show<UI_Anniversary>();
             return;
         }
         if (PanelManager.IsValied)
@@ -214,25 +214,25 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void Show_Intro_Settings()
     {
         Click();
-        Intro_Settings.Show();
+        Screens.Show<Intro_Settings>();
     }
 
     public void ShowUI_Intro_QualityLevel()
     {
         Click();
-        UI_Intro_QualityLevel.Show();
+        Screens.Show<UI_Intro_QualityLevel>();
     }
 
     public void ShowNews()
     {
         Click();
-        NewsPanel.Show();
+        Screens.Show<NewsPanel>();
     }
 
     public void ShowUI_Talent()
     {
         Click();
-        UI_AdvTalent.Show();
+        Screens.TryShow<UI_AdvTalent>();
     }
 
     public void ShowUI_AdventureMapDetail() => UI_AdventureMapDetail.Show(AdventureAssistant.currentChapterSn, false);
@@ -240,6 +240,6 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void Show_Intro_ArenaAwardInfo()
     {
         Click();
-        UI_ArenaAwardInfo.Show()?.ShowPanel(2);
+        Screens.Show<UI_ArenaAwardInfo>()?.ShowPanel(2);
     }
 }

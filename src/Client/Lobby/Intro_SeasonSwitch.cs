@@ -41,7 +41,7 @@ public sealed class Intro_SeasonSwitch : Behaviour
             EnterTaskManager.AddEnterTask(UI_SeasonUnLockPanel.TaskName, static () =>
             {
                 // a notice that cannot open must not hold the queue
-                if (UI_SeasonUnLockPanel.Show() is null) EnterTaskManager.FinishEnterTask(UI_SeasonUnLockPanel.TaskName);
+                if (Screens.Show<UI_SeasonUnLockPanel>() is null) EnterTaskManager.FinishEnterTask(UI_SeasonUnLockPanel.TaskName);
             });
         }
         alreadyCheck = true;

@@ -11,6 +11,8 @@ namespace Client.Lobby;
 
 public sealed partial class Intro_enter
 {
+    public const string path_Intro_Enter = "UIprefabs/UI_Intro_Enter/Enter";
+
     /// <summary>The empty places other lobby widgets attach into, by child name of the page.</summary>
     public const string TeamPanelPlace = "TeamPanel";
     public const string CurrentModePlace = "CurrentModeButton";
@@ -57,7 +59,7 @@ public sealed partial class Intro_enter
     public static readonly Vector2 ChatPreviewAt = new(-480f, -338f);
     public const float SmallColumnX = 366f, SmallColumnTop = 60f, SmallColumnStep = 52f;
 
-    [PanelTemplate(PanelConfig.path_Intro_Enter)]
+    [PanelTemplate(Intro_enter.path_Intro_Enter)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Enter", Vector2.Zero));
@@ -114,7 +116,7 @@ public sealed partial class Intro_enter
         // in the top row, where the key boxes of the lower corner leave it room
         Button modeList = DefaultControls.CreateButton(root, ModeListButtonName, "All modes", new Vector2(180f, 48f), SideButton, Ink, fontSize: 22);
         modeList.RectTransform!.AnchoredPosition = new Vector2(-500f, 271f);
-        modeList.OnClick.AddListener(static () => Modes.UIPanelModeSelect.Show());
+        modeList.OnClick.AddListener(static () => Screens.Show<Modes.UIPanelModeSelect>());
 
         Button activity = SideButtonAt(root, ActivityButtonName, "Activities", new Vector2(520f, 200f));
         activity.OnClick.AddListener(page.ShowActivity);

@@ -55,9 +55,7 @@ public sealed partial class Intro_enter : UIPanel
         return PanelManager.Instance.Show<Intro_enter>();
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<Intro_enter>();
-
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Intro_enter>();
 
     // the creation steps run while the page is built, inside Show, in this order
     EventHandle _onUpHeroStatus;
@@ -207,13 +205,13 @@ public sealed partial class Intro_enter : UIPanel
 
     public void ShowErrorMessage(string text)
     {
-        Intro_errorPanel.Show();
+        Screens.Show<Intro_errorPanel>();
         Panels.ShowPopMessage(text);
     }
 
     public void ShowErrorMessageWithAction(string text, Action action)
     {
-        if (Intro_errorPanel.Show() is { } panel)
+        if (Screens.Show<Intro_errorPanel>() is { } panel)
         {
             panel.commitAction = action;
             if (panel.errorText) panel.errorText!.Value = text;

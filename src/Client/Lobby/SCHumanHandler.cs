@@ -88,7 +88,7 @@ public sealed class SCHumanHandler : IMessageHandler
         if (!PanelManager.IsValied) return;
         if (reply.result)
         {
-            Intro_ModifyUserName.Hide();
+            Screens.Hide<Intro_ModifyUserName>();
             PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Intro_UserInfo_ModifyNameSuccess");
             return;
         }

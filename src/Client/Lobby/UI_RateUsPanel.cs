@@ -15,8 +15,10 @@ namespace Client.Lobby;
 /// </summary>
 public sealed partial class UI_RateUsPanel : UIPanel
 {
+    public const string path_UI_RateUsPanel = "UIPrefabs/UI_Intro_Enter/RateUsPanel";
+
     public const string PanelName = "UI_RateUsPanel";
-    public const string TemplatePath = PanelConfig.path_UI_RateUsPanel;
+    public const string TemplatePath = UI_RateUsPanel.path_UI_RateUsPanel;
 
     public GameObject? panel1;
     public GameObject? panel2;
@@ -40,24 +42,19 @@ public sealed partial class UI_RateUsPanel : UIPanel
     // set by an answer, so the queue is released once whichever way the prompt goes
     bool _answered;
 
-    public static UI_RateUsPanel? Show() =>
-        PanelManager.Instance.Show<UI_RateUsPanel>();
-
     public static UI_RateUsPanel? Show(GradePanelState state)
     {
-        UI_RateUsPanel? panel = Show();
+        UI_RateUsPanel? panel = Screens.Show<UI_RateUsPanel>();
         panel?.ShowPage(state);
         return panel;
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_RateUsPanel>();
 
     /// <summary>The close button: no answer is saved, but the queue moves on, so later lobby pop-ups still come.</summary>
     public void OnHideClick()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
         Finish();
-        Hide();
+        Screens.Hide<UI_RateUsPanel>();
     }
 
     void ShowPage(GradePanelState state)
@@ -98,7 +95,7 @@ public sealed partial class UI_RateUsPanel : UIPanel
     static void Turn(GradePanelState next)
     {
         // the queue task stays with the prompt: the new page is the same prompt
-        Hide();
+        Screens.Hide<UI_RateUsPanel>();
         Show(next);
     }
 
@@ -107,7 +104,7 @@ public sealed partial class UI_RateUsPanel : UIPanel
         Log.Debug("UI_RateUsPanel answer " + grade);
         Intro_RateGuide.SetGrade(grade);
         Finish();
-        Hide();
+        Screens.Hide<UI_RateUsPanel>();
         if (link is not null) URLAssistant.OpenUrl(link);
     }
 

@@ -30,7 +30,7 @@ public sealed class MetaJumps : IJumpTargets
                 ShopPage(1);
                 return true;
             case JumpType.ToMainQuest:
-                Intro_Quest.Show();
+                Screens.TryShow<Intro_Quest>();
                 return true;
             case JumpType.ToActive:
                 ActivityPanel.Show(param);
@@ -39,7 +39,7 @@ public sealed class MetaJumps : IJumpTargets
                 UIPanelHeroDetail.Show(Table_HeroDB.GetHeroDataById(param));
                 return true;
             case JumpType.ToFriend:
-                Intro_Friends.Show();
+                Screens.TryShow<Intro_Friends>();
                 return true;
             case JumpType.ToShop:
                 Intro_Shop.Show();

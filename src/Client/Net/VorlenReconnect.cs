@@ -28,7 +28,7 @@ public sealed class VorlenReconnect : Behaviour
         EventDispatcher.AddListener(BusKeys.EV_NonNetConnection, BackToLogin);
         EventDispatcher.AddListener(BusKeys.EV_NetDoDisconnet, DisableShowError);
         ReconnectPanel.Show = (seconds, onTimeout) => Common_Reconnect.Show(seconds, onTimeout);
-        ReconnectPanel.Hide = Common_Reconnect.Hide;
+        ReconnectPanel.Hide = Screens.Hide<Common_Reconnect>;
         ReconnectPanel.AccountReconnect = AccountReconnect;
         EngineObject.DontDestroyOnLoad(GameObject);
     }

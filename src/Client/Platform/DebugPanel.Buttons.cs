@@ -107,11 +107,11 @@ public sealed partial class DebugPanel
         AddNewBtn("结算失败", json => EndBattle(won: false, json), true, StatisticsJson());
         AddNewBtn("解绑guest设备", () => SendGM("unbindGuest"));
         AddNewBtn("填充活动信息", () => PVPFlashManager.Instance.OnSCPVPQuestState(new SCPVPQuestState { modeType = 0, leftTime = 5400, nextStartTime = 25200 }));
-        AddNewBtn("打开活动任务面板", () => UI_PVPFlashQuest.Show());
+        AddNewBtn("打开活动任务面板", () => Screens.Show<UI_PVPFlashQuest>());
         AddNewBtn("打开冒险模式地图", () => UI_AdventureMapDetail.Show(AdventureAssistant.currentChapterSn, false));
         AddNewBtn("冒险模式结算", FinishGate);
         AddNewBtn("冒险模式开启关卡", gate => SendGM("openGate " + gate), true, string.Empty);
-        AddNewBtn("打开天赋面板", () => UI_AdvTalent.Show());
+        AddNewBtn("打开天赋面板", () => Screens.TryShow<UI_AdvTalent>());
         AddNewBtn("设置战绩", text => SendGM("addWinCount " + text), true, string.Empty);
         AddNewBtn("读取战绩", text => SendGM("showBattleData " + text), true, string.Empty);
         AddNewBtn("增加钻石", amount => SendGMOrderGiveMoney((int)CurrencyAssistant.CurrencyType.Diamond, amount), true, string.Empty);
@@ -228,7 +228,7 @@ public sealed partial class DebugPanel
         int need = UIDinaLabel.ConstantInt(AnniversaryActiveManager.minScoreStr) ?? 0;
         if (Record() is { } human && human.totalScore >= need)
         {
-            UI_Anniversary.Show();
+            Screens.Show<UI_Anniversary>();
             return;
         }
         if (PanelManager.IsValied)

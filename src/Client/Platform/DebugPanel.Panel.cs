@@ -12,7 +12,9 @@ namespace Client.Platform;
 
 public sealed partial class DebugPanel
 {
-    public const string TemplatePath = PanelConfig.path_DebugPanel;
+    public const string path_DebugPanel = "UIprefabs/Debug/DebugPanel";
+
+    public const string TemplatePath = DebugPanel.path_DebugPanel;
 
     /// <summary>The saved setting of the folder audio banks are copied from; its leading space is part of the key.</summary>
     public const string AudioFilePathKey = " AudioFilePath";

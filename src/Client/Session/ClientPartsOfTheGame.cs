@@ -75,7 +75,7 @@ public sealed class GameMatchParts : IMatchParts
     public void UpdateMatchLayer(Behaviour layer, string gameRoomId, int humanCount, int seats) =>
         (layer as Intro_MatcthingLayer)?.UpdateMatchingInfo(gameRoomId, humanCount, seats);
 
-    public void HideMatchLayer() => Intro_MatcthingLayer.Hide();
+    public void HideMatchLayer() => Screens.Hide(Intro_MatcthingLayer.PanelName);
 
     public void Invite(long humanId, string teamId) => FriendMgr.InviteHuman(humanId, teamId);
 
@@ -106,9 +106,9 @@ public sealed class GameBattleParts : IBattleParts
     public void AddSettlementScreens(IDictionary<SettlementStep, Func<SettlementStepBase?>> screens)
     {
         screens[SettlementStep.CommonSelfDataPanel] = OwnRewards;
-        screens[SettlementStep.ActivityPointReceive] = UI_ActivePointConfirm.Show;
-        screens[SettlementStep.AdventureFloorResult] = UI_StepBattleAdvFloorPanel.Show;
-        screens[SettlementStep.SeasonQuestPanel] = UI_Step_BattleQuestResult.Show;
+        screens[SettlementStep.ActivityPointReceive] = Screens.Show<UI_ActivePointConfirm>;
+        screens[SettlementStep.AdventureFloorResult] = Screens.Show<UI_StepBattleAdvFloorPanel>;
+        screens[SettlementStep.SeasonQuestPanel] = Screens.Show<UI_Step_BattleQuestResult>;
     }
 
     /// <summary>
@@ -116,7 +116,7 @@ public sealed class GameBattleParts : IBattleParts
     /// other the outcome panel.
     /// </summary>
     static SettlementStepBase? OwnRewards() =>
-        UIGameSettlement.Current().Steps.Contains(SettlementStep.ShowDownBaseResult) ? BattleRewardShowdownPanel.Show() : BattleRewardPanel.Show();
+        UIGameSettlement.Current().Steps.Contains(SettlementStep.ShowDownBaseResult) ? BattleRewardShowdownPanel.Show() : Screens.Show<BattleRewardPanel>();
 
     public bool IsFriend(long humanId) => UserManager.instance is { } store && store.IsFriend(humanId);
 
@@ -131,7 +131,7 @@ public sealed class GameBattleParts : IBattleParts
 
     public void ShowAwakeSkillDetail(int heroSn, int skill, bool on, Action switchOn)
     {
-        var detail = UI_AwakeSkillDetail.Show();
+        var detail = Screens.Show<UI_AwakeSkillDetail>();
         if (detail is null) return;
         detail.ShowTrail(on, switchOn);
         detail.InitSkillDetail(heroSn, skill);

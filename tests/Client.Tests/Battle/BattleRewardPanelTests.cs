@@ -152,7 +152,7 @@ public sealed class BattleRewardPanelTests : System.IDisposable
     {
         UIGameSettlement.Screens[SettlementStep.CommonSelfDataPanel] = () =>
         {
-            var p = BattleRewardPanel.Show();
+            var p = Screens.Show<BattleRewardPanel>();
             p!.skip = true;
             return p;
         };

@@ -54,7 +54,7 @@ public sealed class ResultPagesTests : System.IDisposable
 
     BattleResultPage Open(FightOverResult result)
     {
-        BattleResultPage page = BattleResultPage.Show()!;
+        BattleResultPage page = Screens.Show<BattleResultPage>()!;
         page.ShowResult(result, null, false);
         _w.World.Host.Step();
         return page;
@@ -161,7 +161,7 @@ public sealed class ResultPagesTests : System.IDisposable
     [Fact]
     public void WithoutTheOtherTeamsOrTheLocalPlayersTemplateEveryRowIsATeammateRow()
     {
-        BattleResultPage page = BattleResultPage.Show()!;
+        BattleResultPage page = Screens.Show<BattleResultPage>()!;
         page.otherRow = null;
         page.selfRow = null;
         page.ShowResult(Match(0, 0, 1, 3), null, false);

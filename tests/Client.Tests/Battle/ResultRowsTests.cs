@@ -132,7 +132,7 @@ public sealed class ResultRowsTests : System.IDisposable
     [Fact]
     public void TheDataSheetOpensByNameAndItsCloseButtonRemovesIt()
     {
-        UI_BattleDataResult sheet = UI_BattleDataResult.Show()!;
+        UI_BattleDataResult sheet = Screens.Show<UI_BattleDataResult>()!;
         Assert.Same(sheet, PanelManager.Instance.GetPanel<UI_BattleDataResult>(UI_BattleDataResult.PanelName));
         _w.World.Host.Step();
 

@@ -114,14 +114,14 @@ public sealed class AccountBookTests : System.IDisposable
     [InlineData(2, 2)]
     public void EachPendingAccountTipShowsOnceAndNoMore(int pending, int shown)
     {
-        Screens.Register(_w.World);
+        PlainScreens.Register(_w.World);
         QMAccountAssistant.tipCount = pending;
         int opened = 0;
         for (int call = 0; call < 3; call++)
         {
             QMAccountAssistant.ShowUITips();
             if (PanelManager.Instance.IsPanelShow(UI_ComTipPanel.panelName)) opened++;
-            UI_ComTipPanel.Hide();
+            Screens.Hide<UI_ComTipPanel>();
         }
 
         Assert.Equal(shown, opened);

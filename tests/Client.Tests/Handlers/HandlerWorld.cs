@@ -24,7 +24,7 @@ public sealed class HandlerWorld : IDisposable
     public HandlerWorld()
     {
         Store = new PlayerStoreWorld();
-        Fixtures.Screens.Register(World);
+        Fixtures.PlainScreens.Register(World);
         _ = PanelManager.Instance;
         var holder = new Engine.Core.GameObject("UINetMessageManager");
         holder.AddComponent<UINetMessageManager>();

@@ -61,7 +61,7 @@ public sealed class ItemHandlerTests
         w.Deliver(new SCGacha { result = false });
         Assert.DoesNotContain("Draw failed", w.ToastTexts());
 
-        Intro_Gacha.Show();
+        Screens.Show<Intro_Gacha>();
         w.Deliver(new SCGacha { result = false });
 
         Assert.Equal(["Draw failed"], w.ToastTexts());

@@ -66,7 +66,7 @@ public sealed class PopQueueTests
         lobby.W.World.Host.Step();
         Assert.Equal(new[] { "Intro_enter", "Intro_ActivityPop11", Intro_NewComerSignIn.PanelName, "Intro_ActivityPop12" }, lobby.Opened);
 
-        Intro_NewComerSignIn.Hide();
+        Screens.Hide<Intro_NewComerSignIn>();
         Assert.Equal(UI_Intro_SCSeasonResult.PanelName, lobby.Opened[^1]);
         Assert.True(lobby.W.Open("Intro_ActivityPop12"));
     }
@@ -85,7 +85,7 @@ public sealed class PopQueueTests
         lobby.W.World.Host.Step();
         Assert.Equal(new[] { "Intro_enter", Intro_NewComerSignIn.PanelName }, lobby.Opened);
 
-        Intro_NewComerSignIn.Hide();
+        Screens.Hide<Intro_NewComerSignIn>();
         // a later refresh of the calendar is not a second greeting
         SignInManager.GetInstance().recv_SCActivitySignInfo(calendar);
         lobby.W.World.Host.Step();
@@ -113,13 +113,13 @@ public sealed class PopQueueTests
         lobby.W.World.Host.Click(pop.GameObject.GetComponentInChildren<Toggle>()!.GameObject);
         pop.Close();
 
-        Intro_enter.Hide();
+        Screens.Hide<Intro_enter>();
         lobby.Enter();
         Assert.False(lobby.W.Open("Intro_ActivityPop11"));
         Assert.Equal(0, EnterTaskManager.Count);
 
         // nothing of the flags is saved: a new process starts with every pop-up allowed
-        Intro_enter.Hide();
+        Screens.Hide<Intro_enter>();
         ClientSession.Current.Scope.Drop<InstanceManager>();
         lobby.Enter();
         Assert.True(lobby.W.Open("Intro_ActivityPop11"));

@@ -46,7 +46,7 @@ public sealed class RankHandlerTests
         using var w = new HandlerWorld();
         EnterTaskManager.Create();
         Intro_enter.Show();
-        Fixtures.Screens.Open("Intro_Bag");
+        Fixtures.PlainScreens.Open("Intro_Bag");
         var result = new SCSeasonResultInfo { lastScore = 600 };
 
         w.Deliver(result);
@@ -65,7 +65,7 @@ public sealed class RankHandlerTests
 
         w.Deliver(new SCSeasonResultInfo { lastScore = 600 });
         Assert.True(w.Open(UI_Intro_SCSeasonResult.PanelName));
-        UI_Intro_SCSeasonResult.Hide();
+        Screens.Hide<UI_Intro_SCSeasonResult>();
         Assert.Equal(0, EnterTaskManager.MainScreenCount);
 
         var opened = new List<string>();

@@ -25,7 +25,7 @@ public sealed class ShopHeroItemLiveTests
 
         public Live()
         {
-            Fixtures.Screens.Register(Store.World);
+            Fixtures.PlainScreens.Register(Store.World);
             _ = PanelManager.Instance;
             Store.World.Host.FrameSeconds = 0f;
             Session = new StandInSession(Store.World.Host);
@@ -76,7 +76,7 @@ public sealed class ShopHeroItemLiveTests
     public void ADrawWithThePanelOpenReachesThePanelWithTheBalanceAlreadyTaken()
     {
         using var live = new Live();
-        Intro_Gacha panel = Intro_Gacha.Show()!;
+        Intro_Gacha panel = Screens.Show<Intro_Gacha>()!;
         long gold = live.User.dHuman!.gold;
 
         CSGachaHandler.CSGacha(1);

@@ -81,7 +81,7 @@ public sealed class EnterTaskTests
                 EnterTaskManager.FinishMainScreenTask(arg, true);
                 break;
             case "cover":
-                Fixtures.Screens.Open("Intro_Bag");
+                Fixtures.PlainScreens.Open("Intro_Bag");
                 break;
             case "uncover":
                 PanelManager.Instance.RemovePanel("Intro_Bag");
@@ -94,7 +94,7 @@ public sealed class EnterTaskTests
                 Assert.Null(EnterTaskManager.current);
                 break;
             case "back":
-                Intro_enter.Hide();
+                Screens.Hide<Intro_enter>();
                 lobby.Enter();
                 break;
             default:

@@ -37,7 +37,7 @@ public sealed class InviteTests : IDisposable
     {
         // something opened over the lobby page, which accepting closes
         Intro_JoinRoom.Show();
-        Intro_ReceiveInvite invite = Intro_ReceiveInvite.Show() ?? throw new InvalidOperationException("no invitation screen");
+        Intro_ReceiveInvite invite = Screens.Show<Intro_ReceiveInvite>() ?? throw new InvalidOperationException("no invitation screen");
         invite.Init("Tabby", Inviter, 1234, "team-9", mode);
         Host.Step();
         return invite;

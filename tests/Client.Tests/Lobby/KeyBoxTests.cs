@@ -128,7 +128,7 @@ public sealed class KeyBoxTests : System.IDisposable
     {
         _w.Data.Init();
         _w.Record(new DHuman { id = 77, gKey = 6, sKey = 40 });
-        Screens.Open("Intro_enter");
+        PlainScreens.Open("Intro_enter");
         EnterGameModeKeyLayer layer = Layer();
         _w.World.Host.Step();
 

@@ -112,7 +112,7 @@ public sealed class LobbyPageTests
         Assert.True(EnterTaskManager.IsRunning(Intro_enter.NewModeTask));
 
         UI_ModeTipPanel.Hide();
-        Intro_enter.Hide();
+        Screens.Hide<Intro_enter>();
         lobby.Enter();
         Assert.False(lobby.W.Open(UI_ModeTipPanel.panelName));
         Assert.Equal(0, EnterTaskManager.Count);

@@ -23,7 +23,7 @@ public sealed class LobbyStandInTests : IDisposable
     public LobbyStandInTests()
     {
         _store.World.Host.FrameSeconds = 0f;
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _session = new StandInSession(_store.World.Host);
         _session.LogIn();
@@ -63,7 +63,7 @@ public sealed class LobbyStandInTests : IDisposable
         Assert.True(Actions.Exists(id));
         int loggedOut = 0;
         Intro_Settings.LoggedOut += () => loggedOut++;
-        Intro_Settings settings = Intro_Settings.Show()!;
+        Intro_Settings settings = Screens.Show<Intro_Settings>()!;
         _session.Pump();
         _store.World.Host.Click(settings.GameObject.GetComponentsInChildren<Button>(includeInactive: false).First(b => b.GameObject.Name == "Delete").GameObject);
         _session.Pump();
@@ -84,7 +84,7 @@ public sealed class LobbyStandInTests : IDisposable
         global::Client.Boot.Login.Social.SocialLibraries.Current = new global::Client.Boot.Login.Social.SocialLibraries { Network = network };
         global::Client.Session.ClientSession.Current.Scope.Drop<global::Client.Boot.Login.Social.VLSocialAccountManager.State>();
         global::Client.Boot.Login.Social.VLSocialAccountManager.Init();
-        Intro_Settings settings = Intro_Settings.Show()!;
+        Intro_Settings settings = Screens.Show<Intro_Settings>()!;
         _session.Pump();
         Assert.False(settings.logoutBtn!.ActiveSelf);
 

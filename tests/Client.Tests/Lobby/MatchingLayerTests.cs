@@ -79,7 +79,7 @@ public sealed class MatchingLayerTests : IDisposable
     public void The_timed_event_look_is_used_for_its_mode_or_pair_unless_in_the_tutorial(int eventMode, int leftTime, GameMode mode, bool isGuide, bool pvp)
     {
         PVPFlashManager.Instance.data = new SCOpenPVPQuestPanel { modeType = eventMode, leftTime = leftTime };
-        string expected = pvp ? PanelConfig.path_Intro_MatchingPVPFlashLayer : PanelConfig.path_Intro_MatchingDadeLayer;
+        string expected = pvp ? Intro_MatcthingLayer.path_Intro_MatchingPVPFlashLayer : Intro_MatcthingLayer.path_Intro_MatchingDadeLayer;
         Assert.Equal(expected, Intro_MatcthingLayer.TemplateFor(mode, isGuide));
         Intro_MatcthingLayer layer = Open(mode, isGuide);
         Assert.Equal(pvp ? Intro_MatcthingLayer.PvpFlashFrame : Intro_MatcthingLayer.DadeFrame, layer.GameObject.Transform.Find("Bg/Frame")!.GameObject.GetComponent<Engine.Ui.Image>()!.Color);

@@ -19,7 +19,7 @@ public sealed class ModeDataTests : System.IDisposable
 
     public ModeDataTests()
     {
-        Screens.Register(_w.World);
+        PlainScreens.Register(_w.World);
         EventDispatcher.AddListener(BusKeys.EV_GameMode_Update, () => _heard.Add("update"));
         EventDispatcher.AddListener(BusKeys.EV_GameMode_KeyUpdate, () => _heard.Add("keys"));
         EventDispatcher.AddListener<long, long>(BusKeys.EV_GameMode_GKeyAdd, (a, b) => _heard.Add($"gold {a}->{b}"));
@@ -123,8 +123,8 @@ public sealed class ModeDataTests : System.IDisposable
     {
         EnterDataManager data = Data();
         _w.Store.Store.OnGetDHuman(new DHuman { id = 77, gKey = 6, sKey = 40 });
-        Screens.Open("Intro_enter");
-        Screens.Open("Cover");
+        PlainScreens.Open("Intro_enter");
+        PlainScreens.Open("Cover");
 
         _w.Store.Store.OnUpdateDHuman(new DHuman { gKey = 9 });
         _w.Store.Store.OnUpdateDHuman(new DHuman { gKey = 9 });
@@ -140,7 +140,7 @@ public sealed class ModeDataTests : System.IDisposable
         Assert.Equal(new[] { "gold 6->9" }, _heard);
         Assert.Equal(9, data.UiGKey);
         // the waiting checks are spent: a later hide re-checks nothing
-        Screens.Open("Other");
+        PlainScreens.Open("Other");
         PanelManager.Instance.RemovePanel("Other");
         _w.World.Host.Step(10);
         Assert.Single(_heard);
@@ -162,7 +162,7 @@ public sealed class ModeDataTests : System.IDisposable
         Assert.Equal(25, data.UiSKey);
         Assert.Single(_heard);
 
-        Screens.Open("Intro_enter");
+        PlainScreens.Open("Intro_enter");
         EventDispatcher.Broadcast(BusKeys.Ev_GKeyIn, 1, false);
         Assert.Single(_heard);
         EventDispatcher.Broadcast(BusKeys.Ev_GKeyIn, 1, true);

@@ -46,7 +46,7 @@ public sealed class ModeListTests
 
     static UIPanelModeSelect Open(RoomsWorld w)
     {
-        UIPanelModeSelect screen = UIPanelModeSelect.Show() ?? throw new InvalidOperationException("the mode list did not open");
+        UIPanelModeSelect screen = Screens.Show<UIPanelModeSelect>() ?? throw new InvalidOperationException("the mode list did not open");
         w.Step();
         return screen;
     }

@@ -22,7 +22,7 @@ public sealed class ModeSelectStandInTests : IDisposable
 
     public ModeSelectStandInTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _session = new StandInSession(_store.World.Host);
         _session.LogIn();
@@ -33,7 +33,7 @@ public sealed class ModeSelectStandInTests : IDisposable
 
     public void Dispose()
     {
-        UIIntroModeSelect.Hide();
+        Screens.Hide<UIIntroModeSelect>();
         _session.Dispose();
         _store.Dispose();
     }

@@ -89,7 +89,7 @@ public sealed class ModeSelectWorld : IDisposable
 
     public void Dispose()
     {
-        UIIntroModeSelect.Hide();
+        Screens.Hide<UIIntroModeSelect>();
         Lobby.Dispose();
     }
 }

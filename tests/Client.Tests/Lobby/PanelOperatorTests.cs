@@ -127,7 +127,7 @@ public sealed class PanelOperatorTests : IDisposable
     [InlineData(-1, false)]
     public void ShowPanelShowsTheTierTabOnlyForOne(int state, bool tier)
     {
-        UI_ArenaAwardInfo info = UI_ArenaAwardInfo.Show()!;
+        UI_ArenaAwardInfo info = Screens.Show<UI_ArenaAwardInfo>()!;
         info.ShowPanel(1 - (tier ? 1 : 0));
         info.ShowPanel(state);
         Assert.Equal(tier, info.tierToggle!.IsOn);
@@ -150,7 +150,7 @@ public sealed class PanelOperatorTests : IDisposable
         _lobby.W.World.Host.Click(info.closeBtn!.GameObject);
         _lobby.W.World.Host.Step();
         Assert.False(_lobby.W.Open(UI_ArenaAwardInfo.PanelName));
-        Assert.True(_lobby.W.World.Logged(LogLevel.Debug, "show ui prefab========= " + UI_ArenaAwardInfo.TemplatePath));
+        Assert.True(_lobby.W.World.Logged(LogLevel.Debug, "Show Panel" + UI_ArenaAwardInfo.PanelName));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class PickerWorld : IDisposable
         foreach (int sn in skins ?? new[] { 1021 }) skinList.Add(new DSkinInfo { sn = sn });
         store.OnGetSkinList(skinList);
         before?.Invoke(this);
-        Layer = Intro_SelectHeroLayer.Show() ?? throw new InvalidOperationException("the select-hero layer did not open");
+        Layer = Screens.Show<Intro_SelectHeroLayer>() ?? throw new InvalidOperationException("the select-hero layer did not open");
         Step();
     }
 
@@ -73,7 +73,7 @@ public sealed class PickerWorld : IDisposable
 
     public void Dispose()
     {
-        if (PanelManager.IsValied) Intro_SelectHeroLayer.Hide();
+        if (PanelManager.IsValied) Screens.Hide<Intro_SelectHeroLayer>();
         Lobby.Dispose();
     }
 }

@@ -84,7 +84,7 @@ public sealed class SettingsScreenTests : IDisposable
     Intro_Settings Open(int socialType = 0, int crossSocialType = 0)
     {
         _w.Record(new DHuman { id = 77, socialType = socialType, crossSocialType = crossSocialType, currHeroSn = 101 });
-        Intro_Settings settings = Intro_Settings.Show()!;
+        Intro_Settings settings = Screens.Show<Intro_Settings>()!;
         _w.World.Host.Step();
         _w.W.Sent.Clear();
         return settings;
@@ -305,7 +305,7 @@ public sealed class SettingsScreenTests : IDisposable
     {
         Prefs.SetString(Intro_Settings.PlayerNameKey, "User0689");
         _w.Record(new DHuman { id = 77, name = "Clover_Pounce", currHeroSn = 101 });
-        Intro_Settings settings = Intro_Settings.Show()!;
+        Intro_Settings settings = Screens.Show<Intro_Settings>()!;
         _w.World.Host.Step();
 
         Assert.Equal("Clover_Pounce", settings.nameField!.Text);

@@ -66,8 +66,8 @@ public sealed class SkinWorld : IDisposable
 
     public void Dispose()
     {
-        UIIntroHeroSkinSelectPanel.Hide();
-        UI_UISkinShow.Hide();
+        Screens.Hide<UIIntroHeroSkinSelectPanel>();
+        Screens.Hide<UI_UISkinShow>();
         Lobby.Dispose();
     }
 }
@@ -175,7 +175,7 @@ public sealed class SkinPanelTests
     {
         using var w = new SkinWorld(skins);
         if (saved is { } s) LocalSkinRW.Write(hero, s);
-        UIIntroHeroSkinSelectPanel panel = UIIntroHeroSkinSelectPanel.Show()!;
+        UIIntroHeroSkinSelectPanel panel = Screens.Show<UIIntroHeroSkinSelectPanel>()!;
 
         panel.ShowSkins(hero);
         w.Step();
@@ -198,7 +198,7 @@ public sealed class SkinPanelTests
     public void ConfirmSendsAnOwnedLookAndDoesNothingForALockedOne()
     {
         using var w = new SkinWorld(skins: new[] { 1021 });
-        UIIntroHeroSkinSelectPanel panel = UIIntroHeroSkinSelectPanel.Show()!;
+        UIIntroHeroSkinSelectPanel panel = Screens.Show<UIIntroHeroSkinSelectPanel>()!;
         panel.ShowSkins(102);
         w.Step();
         panel.Move(-1); // the ninja skin, not owned
@@ -227,7 +227,7 @@ public sealed class SkinPanelTests
     public void TheTrialTakesTheMiddleEntry()
     {
         using var w = new SkinWorld();
-        UIIntroHeroSkinSelectPanel panel = UIIntroHeroSkinSelectPanel.Show()!;
+        UIIntroHeroSkinSelectPanel panel = Screens.Show<UIIntroHeroSkinSelectPanel>()!;
         panel.ShowSkins(102);
         w.Click(panel.GameObject.Transform.Find("Next")!.GameObject);
         w.Click(panel.GameObject.Transform.Find("Trial")!.GameObject);
@@ -248,7 +248,7 @@ public sealed class SkinPanelTests
     {
         using var w = new SkinWorld(diamonds: 80);
         int bought = 0;
-        UI_UISkinShow preview = UI_UISkinShow.Show()!;
+        UI_UISkinShow preview = Screens.Show<UI_UISkinShow>()!;
         preview.Init(1041, price, "Winter Healer", () => bought++);
         w.Step();
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), preview.priceTxt!.Value);
@@ -284,7 +284,7 @@ public sealed class SkinPanelTests
     {
         using var w = new SkinWorld(diamonds: 1000);
         int bought = 0;
-        UI_UISkinShow preview = UI_UISkinShow.Show()!;
+        UI_UISkinShow preview = Screens.Show<UI_UISkinShow>()!;
 
         preview.Init(9999, 10, "Nothing", () => bought++);
         preview.Buy();

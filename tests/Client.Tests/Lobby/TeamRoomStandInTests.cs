@@ -19,7 +19,7 @@ public sealed class TeamRoomStandInTests : IDisposable
     public TeamRoomStandInTests()
     {
         _store.World.Host.FrameSeconds = 0f;
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _session = new StandInSession(_store.World.Host);
         MatchFamily family = _session.Server.Family<MatchFamily>();

@@ -69,13 +69,13 @@ public sealed unsafe class WeaponJourneyTests
             chain.StepUntil(() => TeamPanel()?.battleBtn is not null && UserManager.instance?.GetWeaponInfo(Bow) is not null, "the lobby with the tank's bow");
 
             // the tank is made the current hero on the picker, as a player picks a hero
-            Intro_SelectHeroLayer picker = Intro_SelectHeroLayer.Show()!;
+            Intro_SelectHeroLayer picker = Screens.Show<Intro_SelectHeroLayer>()!;
             chain.Host.Step();
             UIRandomHeroSkinLayer heads = picker.heroSelectLayer!;
             if (!heads.heroLayer!.ActiveSelf) chain.Host.Click(heads.heroToggle!.GameObject);
             chain.Host.Click(heads.heroHeads[Tank].GameObject);
             chain.StepUntil(() => Client.Net.MatchAssistant.CurrentHero == Tank, "the tank as the current hero");
-            Intro_SelectHeroLayer.Hide();
+            Screens.Hide<Intro_SelectHeroLayer>();
             chain.Host.Step();
 
             UIHeroDetailWeaponLayer layer = UIHeroDetailWeaponLayer.Show(LocalSkinRW.ReadWeapon(Tank), true, null)!;
@@ -96,8 +96,8 @@ public sealed unsafe class WeaponJourneyTests
             // a rarity-2 weapon's first level costs 200 coins
             chain.StepUntil(() => UserManager.instance!.dHuman!.gold == Coins - 200, "the coins after the upgrade");
             Assert.Equal(1, UserManager.instance!.GetWeaponInfo(Bow)!.level);
-            Intro_WeaponUpgradePanel.Hide();
-            UIHeroDetailWeaponLayer.Hide();
+            Screens.Hide<Intro_WeaponUpgradePanel>();
+            Screens.Hide<UIHeroDetailWeaponLayer>();
             chain.Host.Step();
 
             // the lobby's own slot holds the chosen weapon's model, not the hero's default one

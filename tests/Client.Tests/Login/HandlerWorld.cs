@@ -22,7 +22,7 @@ sealed class HandlerWorld : IDisposable
     {
         World = new ClientWorld();
         World.Host.FrameSeconds = 0f;
-        Screens.Register(World);
+        PlainScreens.Register(World);
         global::Client.Net.Net.Send = Sent.Add;
         BrowserOpener.Start = (_, url) => Opened.Add(url);
         foreach (string scene in new[] { "SplashScene", "Intro", "Battle" }) SceneManager.Register(scene, _ => { });

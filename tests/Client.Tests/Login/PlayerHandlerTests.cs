@@ -35,7 +35,7 @@ public sealed class PlayerHandlerTests
     public void Obtained_rewards_go_to_the_draw_the_popup_or_the_pending_list(bool drawWaits, bool onLobbyPage, string expected)
     {
         using var h = new HandlerWorld();
-        if (onLobbyPage) Screens.Open(SCCommonHandler.LobbyMainScreen);
+        if (onLobbyPage) PlainScreens.Open(SCCommonHandler.LobbyMainScreen);
         h.Store.ShopGachaWaitingResult = drawWaits;
         var seen = new List<string>();
         EventDispatcher.AddListener<SCCommonObtain>(BusKeys.Ev_ShopGachaCommonObtainMsg, _ => seen.Add("draw"));
@@ -145,7 +145,7 @@ public sealed class PlayerHandlerTests
     public void Rename_refusals_give_their_toasts_and_leave_the_dialog_open(SCChangeNameResult.ErrorCode code, string? toast)
     {
         using var h = new HandlerWorld();
-        Intro_ModifyUserName.Show();
+        Screens.TryShow<Intro_ModifyUserName>();
         SCHumanHandler.OnSCChangeNameResult(new SCChangeNameResult { result = false, errorCode = code });
         var shown = PanelManager.Instance.m_popMessagePanel!.tipsList.Select(t => t.targetText).Where(t => !string.IsNullOrEmpty(t)).ToList();
         Assert.Equal(toast is null ? new string[0] : new[] { toast }, shown);

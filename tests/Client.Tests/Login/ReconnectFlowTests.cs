@@ -132,7 +132,7 @@ public sealed class ReconnectFlowTests
     {
         using var world = new ClientWorld();
         world.Host.FrameSeconds = 0f;
-        Fixtures.Screens.Register(world);
+        Fixtures.PlainScreens.Register(world);
         SceneManager.Register("Intro", _ => { });
         SceneManager.Register("SplashScene", _ => { });
         SceneManager.LoadScene("Intro");

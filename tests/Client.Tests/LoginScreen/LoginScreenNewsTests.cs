@@ -93,7 +93,7 @@ public sealed class LoginScreenNewsTests : IDisposable
         _w.Texts((VersionConfig.NewsUrlKey, "news/English.xml"));
         int events = 0;
         EventDispatcher.AddListener(BusKeys.EV_OnGetNews, () => events++);
-        NewsPanel panel = NewsPanel.Show()!;
+        NewsPanel panel = Screens.Show<NewsPanel>()!;
         // the news comes over loopback HTTP in real time; the wall bounds only a hung download
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (events == 0 && watch.Elapsed < TimeSpan.FromMinutes(2))
@@ -112,7 +112,7 @@ public sealed class LoginScreenNewsTests : IDisposable
         _w.Host.Click(panel.btn_close!.GameObject);
         Assert.False(PanelManager.Instance.IsPanelShow(NewsPanel.panelName));
         int requests = service.Host.Requests;
-        panel = NewsPanel.Show()!;
+        panel = Screens.Show<NewsPanel>()!;
         _w.Host.Step();
         Assert.Equal(2, events);
         Assert.Equal(2, panel.Transform.Find(NewsPanel.TabContentPath)!.ChildCount);
@@ -127,7 +127,7 @@ public sealed class LoginScreenNewsTests : IDisposable
     {
         VersionConfig.androidURL = link;
         VersionConfig.newsDic["x"] = new News("1", "x", "y\n");
-        NewsPanel panel = NewsPanel.Show()!;
+        NewsPanel panel = Screens.Show<NewsPanel>()!;
         _w.Host.Step();
         panel.btn_update!.GameObject.SetActive(true);
         _w.Host.Click(panel.btn_update.GameObject);

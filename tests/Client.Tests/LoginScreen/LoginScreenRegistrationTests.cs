@@ -33,7 +33,7 @@ public sealed class LoginScreenRegistrationTests : IDisposable
 
     RegistPanel Open()
     {
-        RegistPanel panel = RegistPanel.Show()!;
+        RegistPanel panel = Screens.Show<RegistPanel>()!;
         _w.Host.Step();
         return panel;
     }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Boot.Login;
 using Client.Net;
+using Client.Ui;
 using Engine.Core;
 using Engine.Settings;
 using Fixtures;
@@ -38,7 +39,7 @@ public sealed class LoginScreenServerPanelTests : IDisposable
 
     UISeverSelectPanel Open()
     {
-        UISeverSelectPanel panel = UISeverSelectPanel.Show()!;
+        UISeverSelectPanel panel = Screens.Show<UISeverSelectPanel>()!;
         _w.Host.Step();
         return panel;
     }

@@ -38,7 +38,7 @@ internal sealed class LiveMatchWorld : IDisposable
     public LiveMatchWorld()
     {
         _store = new PlayerStoreWorld();
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _ = new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
         var modes = PvpModes.FromTables().ConvertAll(MatchMode.Of);

@@ -26,7 +26,7 @@ public sealed class MatchWorld : IDisposable
     public MatchWorld()
     {
         _store = new PlayerStoreWorld();
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         global::Client.Net.Net.Send = Sent.Add;
         Store.dHuman = new DHuman { id = Self, name = "cat", slotIndex = 1 };

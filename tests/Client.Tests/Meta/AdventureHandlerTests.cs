@@ -64,7 +64,7 @@ public sealed class AdventureHandlerTests
         using HandlerWorld world = WithAbilities(panels: true);
         world.Receive(Gate(101));
         world.Receive(Gate(102));
-        Screens.Open(UI_StepUnlockBuffPanel.panelName);
+        PlainScreens.Open(UI_StepUnlockBuffPanel.panelName);
 
         world.Receive(Gate(102));
 
@@ -112,7 +112,7 @@ public sealed class AdventureHandlerTests
         world.Receive(new SCBuyTowerCount { leftBuyCount = 1, leftCount = 4 });
 
         Intro_Enter_Adventure entry = new GameObject("tower").AddComponent<Intro_Enter_Adventure>();
-        Assert.NotNull(UI_BuyDialog_AdventureCount.Show());
+        Assert.NotNull(Screens.Show<UI_BuyDialog_AdventureCount>());
         world.Receive(new SCBuyTowerCount { leftBuyCount = 0, leftCount = 5 });
         world.Store.World.Host.Step();
 

@@ -156,7 +156,7 @@ public sealed class BattlePackScreenTests
         Assert.True(PanelManager.Instance.IsPanelShow(UIShopBuyDialog.PanelName));
 
         // a chosen slot pressed in the list is emptied, and its item goes back to the list
-        UIShopBuyDialog.Hide();
+        Screens.Hide(UIShopBuyDialog.panelName);
         w.Press(w.Pack.storages[0]);
         Assert.Equal((State.Empty, null), w.Slots(w.Pack.storages)[0]);
         Assert.Equal(1, w.ItemCell(Shield).data!.num);

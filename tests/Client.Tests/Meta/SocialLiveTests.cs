@@ -42,7 +42,7 @@ public sealed class SocialLiveTests
     {
         using var world = new ClientWorld();
         world.Host.FrameSeconds = 0f;
-        Screens.Register(world);
+        PlainScreens.Register(world);
         world.Texts(("UI_CreateBands_Legion_Tips_6", "That band name is taken."), ("ERROR_CODE_ALREADY_PICKED", "Already collected."));
         using var session = new StandInSession(world.Host);
         session.LogIn();

@@ -81,7 +81,7 @@ public sealed class SdkCenterAdsTests : IDisposable
     [Fact]
     public void TheFakeVideosCloseAnswersFalseAndSendsNoChatLineWhileItsRewardSendsTheCommand()
     {
-        Fixtures.Screens.Register(_w.World);
+        Fixtures.PlainScreens.Register(_w.World);
         var sent = new List<msg_base>();
         global::Client.Net.Net.Send = sent.Add;
         var answers = new List<bool>();

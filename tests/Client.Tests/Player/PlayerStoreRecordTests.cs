@@ -278,7 +278,7 @@ public sealed class PlayerStoreRecordTests
     public void DeletingTheCharacterRunsItsStepsInOrderAndEndsWithTheToast()
     {
         using var w = new PlayerStoreWorld();
-        Fixtures.Screens.Register(w.World);
+        Fixtures.PlainScreens.Register(w.World);
         global::Client.Ui.Dialogs.UI_PopMssagPanl toasts = PanelManager.Instance.m_popMessagePanel!;
         DebugPanel.isDebug = true;
         w.Store.OnGetBagItems(new List<DItem> { PlayerStoreWorld.Item(1, 2005) });

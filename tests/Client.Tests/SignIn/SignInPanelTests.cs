@@ -4,6 +4,7 @@ using System.Linq;
 using Client.Boot.Login;
 using Client.Core;
 using Client.Net;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
 
@@ -135,7 +136,7 @@ public sealed class SignInPanelTests
         int ready = 0;
         EventDispatcher.AddListener(BusKeys.EV_ReadyToConnectServer, () => ready++);
 
-        UI_LoginPanel panel = UI_LoginPanel.Show()!;
+        UI_LoginPanel panel = Screens.Show<UI_LoginPanel>()!;
         w.World.Host.Step();
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.Null(QMUserMgr.gameName);

@@ -25,7 +25,7 @@ internal sealed class SignInWorld : IDisposable
     {
         OwnsWorld = world is null;
         World = world ?? new ClientWorld();
-        Screens.Register(World);
+        PlainScreens.Register(World);
         _ = PanelManager.Instance;
         World.Host.Step();
         SignInMode.OldLogin = !serviceMode;
@@ -52,7 +52,7 @@ internal sealed class SignInWorld : IDisposable
 
     public UI_LoginPanel Open()
     {
-        UI_LoginPanel panel = UI_LoginPanel.Show() ?? throw new InvalidOperationException("the panel did not open");
+        UI_LoginPanel panel = Screens.Show<UI_LoginPanel>() ?? throw new InvalidOperationException("the panel did not open");
         World.Host.Step();
         return panel;
     }

@@ -52,7 +52,7 @@ public sealed class EscClosesTests
     public void TheAnniversaryPointsAfterABattleGoOnByEitherKey(KeyCode key)
     {
         using var world = new Client.Tests.Handlers.HandlerWorld();
-        Assert.NotNull(Client.Battle.Hud.UI_ActivePointConfirm.Show());
+        Assert.NotNull(Screens.Show<Client.Battle.Hud.UI_ActivePointConfirm>());
         world.World.Host.Step();
 
         world.World.Host.Tap(key);

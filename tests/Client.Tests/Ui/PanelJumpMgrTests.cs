@@ -13,9 +13,10 @@ public sealed class PanelJumpMgrTests
 {
     static string[] Infos(ClientWorld world) => world.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Text).ToArray();
 
-    // what a jump opened, by its trace: a screen's own line, or the template it asked for (a developer's line)
+    // what a jump opened, by its trace: the screens' own lines, or for a screen that writes none the panel manager's
+    // line for what it opened (a developer's line)
     static string[] Opened(ClientWorld world) =>
-        world.Lines.Where(l => l.Level == LogLevel.Info || l.Text.StartsWith("show ui prefab", StringComparison.Ordinal)).Select(l => l.Text).ToArray();
+        Infos(world) is { Length: > 0 } own ? own : world.Lines.Where(l => l.Text.StartsWith("Show Panel", StringComparison.Ordinal)).Select(l => l.Text).ToArray();
 
     [Theory]
     [InlineData(JumpType.ToPurchase, 0, "Intro_Shop.Show", "Intro_Shop.ShowPanle 5")]
@@ -28,10 +29,12 @@ public sealed class PanelJumpMgrTests
     [InlineData(JumpType.ToFight, 0, "Intro_enter.Show", null)]
     [InlineData(JumpType.ToShowDown, 0, "Intro_enter.Show", null)]
     [InlineData(JumpType.ToHeroDetail, 1001, "UIPanelHeroDetail.Show none", null)]
-    [InlineData(JumpType.ToFriend, 0, "show ui prefab========= UIPrefabs/UI_Intro_Friends/FriendsPanel", null)]
+    [InlineData(JumpType.ToFriend, 0, "Show PanelIntro_Friends", null)]
     public void EachJumpTypeOpensItsTarget(JumpType type, int param, string first, string? second)
     {
         using var world = new ClientWorld();
+        // a running lobby's manager: a screen a jump may open only into a running one opens too
+        _ = PanelManager.Instance;
 
         PanelJumpMgr.GetInstance().Jump(type, param);
 

@@ -19,7 +19,7 @@ public sealed class PanelManagerTests
     static (ClientWorld World, PanelManager Manager, List<string> Events) Start()
     {
         var world = new ClientWorld();
-        Screens.Register(world);
+        PlainScreens.Register(world);
         PanelManager manager = PanelManager.Instance;
         var events = new List<string>();
         EventDispatcher.AddListener<string>(BusKeys.EV_PanelShow, n => events.Add("show " + n));
@@ -49,10 +49,10 @@ public sealed class PanelManagerTests
         (ClientWorld world, PanelManager manager, _) = Start();
         using (world)
         {
-            Screens.Open("A");
-            Screens.Open("B");
-            Screens.Open("C");
-            Screens.Open("Tip", layer_tip);
+            PlainScreens.Open("A");
+            PlainScreens.Open("B");
+            PlainScreens.Open("C");
+            PlainScreens.Open("Tip", layer_tip);
             Assert.Equal((2001, 2002, 2003, 4001), (manager.SortOrderOf("A"), manager.SortOrderOf("B"), manager.SortOrderOf("C"), manager.SortOrderOf("Tip")));
             Assert.True(manager.IsShowOnTop("C"));
 
@@ -73,9 +73,9 @@ public sealed class PanelManagerTests
         (ClientWorld world, _, List<string> events) = Start();
         using (world)
         {
-            var first = Screens.Open("Intro_Shop");
+            var first = PlainScreens.Open("Intro_Shop");
             events.Clear();
-            var second = Screens.Open("Intro_Shop");
+            var second = PlainScreens.Open("Intro_Shop");
 
             Assert.Equal(new[] { "hide Intro_Shop", "expose", "hide closeIntro_Shop", "show Intro_Shop" }, events);
             Assert.False(first);
@@ -94,7 +94,7 @@ public sealed class PanelManagerTests
             PanelManager.GcCollector = () => collections++;
             for (int i = 0; i < 9; i++)
             {
-                Screens.Open("S" + i);
+                PlainScreens.Open("S" + i);
             }
             manager.RemovePanel("not open");
             for (int i = 0; i < 7; i++)
@@ -114,8 +114,8 @@ public sealed class PanelManagerTests
         (ClientWorld world, PanelManager manager, List<string> events) = Start();
         using (world)
         {
-            Screens.Open("Intro_enter");
-            Screens.Open("Intro_Shop");
+            PlainScreens.Open("Intro_enter");
+            PlainScreens.Open("Intro_Shop");
             events.Clear();
             manager.RemovePanel("Intro_Shop");
             Assert.Contains("only main", events);
@@ -134,9 +134,9 @@ public sealed class PanelManagerTests
         (ClientWorld world, PanelManager manager, List<string> events) = Start();
         using (world)
         {
-            Screens.Open("Intro_enter");
-            Screens.Open("Panel", layer_scenePanel);
-            Screens.Open("Tip", layer_tip);
+            PlainScreens.Open("Intro_enter");
+            PlainScreens.Open("Panel", layer_scenePanel);
+            PlainScreens.Open("Tip", layer_tip);
             manager.SetLayerVisible(layer_tip, false);
             Assert.False(manager.IsLayerVisible(layer_tip));
             Assert.False(manager.IsLayerVisible(layer_count));
@@ -162,7 +162,7 @@ public sealed class PanelManagerTests
         (ClientWorld world, PanelManager manager, _) = Start();
         using (world)
         {
-            Screens.Open("Intro_enter");
+            PlainScreens.Open("Intro_enter");
             manager.RemoveAllPanels(layer_sceneUI);
             Assert.False(manager.IsPanelShow("Intro_enter"));
             Assert.True(PanelManager.OnlyMainScreen());
@@ -190,7 +190,7 @@ public sealed class PanelManagerTests
         (ClientWorld world, PanelManager manager, List<string> events) = Start();
         using (world)
         {
-            var screen = Screens.Open("Lost");
+            var screen = PlainScreens.Open("Lost");
             Engine.Core.EngineObject.DestroyImmediate(screen);
             events.Clear();
             Assert.False(manager.IsPanelShow("Lost"));
@@ -202,21 +202,21 @@ public sealed class PanelManagerTests
     public static TheoryData<string, string, PanelConfig.E_PanelLayer, string> ScreensByType => new()
     {
         { nameof(Intro_Language), Intro_Language.TemplatePath, layer_sceneUI, "Intro_Laguage" },
-        { nameof(UISeverSelectPanel), PanelConfig.login_ServerSelectPanel, layer_scenePanel, "UISeverSelectPanel" },
+        { nameof(UISeverSelectPanel), UISeverSelectPanel.login_ServerSelectPanel, layer_scenePanel, "UISeverSelectPanel" },
         { nameof(AdsTestScreen), AdsTestScreen.ResourcePath, layer_scenePanel, "AdsTest" },
         { nameof(UI_RateUsPanel), UI_RateUsPanel.TemplatePath, layer_tip, "UI_RateUsPanel" },
-        { nameof(Intro_Loading), PanelConfig.path_Intro_Loading, layer_tip, "Intro_Loading" },
+        { nameof(Intro_Loading), Intro_Loading.path_Intro_Loading, layer_tip, "Intro_Loading" },
         { nameof(WidgetsDemo), WidgetsDemo.PanelPath, layer_gameUI, "UIDemo_Widgets" },
     };
 
     static readonly Dictionary<string, (Type Type, Func<Behaviour?> Show, Action<PanelManager> Hide)> Openers = new()
     {
-        [nameof(Intro_Language)] = (typeof(Intro_Language), Intro_Language.Show, _ => Intro_Language.Hide()),
-        [nameof(UISeverSelectPanel)] = (typeof(UISeverSelectPanel), UISeverSelectPanel.Show, _ => UISeverSelectPanel.Hide()),
-        [nameof(AdsTestScreen)] = (typeof(AdsTestScreen), AdsTestScreen.Show, m => m.Hide<AdsTestScreen>()),
-        [nameof(UI_RateUsPanel)] = (typeof(UI_RateUsPanel), UI_RateUsPanel.Show, _ => UI_RateUsPanel.Hide()),
-        [nameof(Intro_Loading)] = (typeof(Intro_Loading), Intro_Loading.Show, _ => Intro_Loading.Hide()),
-        [nameof(WidgetsDemo)] = (typeof(WidgetsDemo), WidgetsDemo.Show, m => m.Hide<WidgetsDemo>()),
+        [nameof(Intro_Language)] = (typeof(Intro_Language), Intro_Language.Show, _ => Screens.Hide<Intro_Language>()),
+        [nameof(UISeverSelectPanel)] = (typeof(UISeverSelectPanel), Screens.Show<UISeverSelectPanel>, _ => Screens.Hide<UISeverSelectPanel>()),
+        [nameof(AdsTestScreen)] = (typeof(AdsTestScreen), Screens.Show<AdsTestScreen>, m => m.Hide<AdsTestScreen>()),
+        [nameof(UI_RateUsPanel)] = (typeof(UI_RateUsPanel), Screens.Show<UI_RateUsPanel>, _ => Screens.Hide<UI_RateUsPanel>()),
+        [nameof(Intro_Loading)] = (typeof(Intro_Loading), Screens.Show<Intro_Loading>, _ => Screens.Hide<Intro_Loading>()),
+        [nameof(WidgetsDemo)] = (typeof(WidgetsDemo), Screens.Show<WidgetsDemo>, m => m.Hide<WidgetsDemo>()),
     };
 
     [Theory]

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Reflection;
 using Client.Battle.Hud;
+using Client.Battle.Session;
 using Client.Meta.Heroes;
 using Client.Platform.UiEffect;
 using Client.Ui;
@@ -40,15 +41,15 @@ public sealed class PanelTemplatesTests
     {
         string[] opened =
         {
-            PanelConfig.path_panelManager,
-            PanelConfig.path_panelmanagerTest,
-            PanelConfig.path_ComTipPanel,
+            PanelManager.path_panelManager,
+            PanelManagerTest.path_panelmanagerTest,
+            UI_ComTipPanel.path_ComTipPanel,
             UI_DisNetTipPanel.prefabPath,
-            PanelConfig.path_Intro_CommonTips,
-            PanelConfig.path_Intro_ErrorPanel,
-            PanelConfig.path_Intro_ConnectionError,
-            PanelConfig.path_Intro_Loading,
-            PanelConfig.path_WaitingPanel,
+            UI_CommonTips.path_Intro_CommonTips,
+            Intro_errorPanel.path_Intro_ErrorPanel,
+            Intro_ConnectionError.path_Intro_ConnectionError,
+            Intro_Loading.path_Intro_Loading,
+            SceneWaitPanel.path_WaitingPanel,
             UIPanelBattleReward.PanelPath,
             ShowDown_BattleReward.PanelPath,
             BattleResultPage.PanelPath,
@@ -60,27 +61,29 @@ public sealed class PanelTemplatesTests
     }
 
     [Fact]
-    public void EveryTemplateIsFoundByANameOfThePathTableAndEachPathHasOneName()
+    public void EveryTemplatePathIsWrittenInTheTypeThatDeclaresItsBuilderAndInNoTableOfPaths()
     {
-        var namesByPath = typeof(PanelConfig)
-            .GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => f.FieldType == typeof(string))
-            .GroupBy(f => (string)f.GetValue(null)!, System.StringComparer.Ordinal)
-            .ToDictionary(g => g.Key, g => g.Select(f => f.Name).ToArray(), System.StringComparer.Ordinal);
+        static IEnumerable<string> Constants(Type type) => type
+            .GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!);
 
-        Assert.DoesNotContain(PanelTemplates.Paths, p => !namesByPath.ContainsKey(p));
-        Assert.Empty(namesByPath.Where(e => e.Value.Length > 1).Select(e => e.Key + ": " + string.Join(", ", e.Value)));
+        var left = Constants(typeof(PanelConfig)).ToHashSet(StringComparer.Ordinal);
+        Assert.DoesNotContain(PanelTemplates.Paths, left.Contains);
+        // a nested builder's path may sit in the type around it
+        Assert.DoesNotContain(PanelTemplates.Paths, p =>
+            PanelTemplates.ScreenOf(p) is var owner && !Constants(owner).Concat(owner.DeclaringType is { } outer ? Constants(outer) : []).Contains(p));
     }
 
     [Fact]
     public void ATemplateTheStoreAlreadyHoldsIsKept()
     {
         using var world = new ClientWorld();
-        world.Host.Runtime.Resources.AddTemplate(PanelConfig.path_Intro_Loading, () => new GameObject("own"));
+        world.Host.Runtime.Resources.AddTemplate(Intro_Loading.path_Intro_Loading, () => new GameObject("own"));
 
         PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
 
-        Assert.Equal("own", world.Host.Runtime.Resources.Load<GameObject>(PanelConfig.path_Intro_Loading)!.Name);
+        Assert.Equal("own", world.Host.Runtime.Resources.Load<GameObject>(Intro_Loading.path_Intro_Loading)!.Name);
     }
 
     public static IEnumerable<object[]> AllScreens => PanelTemplates.Screens.Keys.OrderBy(t => t.FullName, StringComparer.Ordinal).Select(t => new object[] { t });

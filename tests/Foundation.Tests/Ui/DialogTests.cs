@@ -15,7 +15,7 @@ public sealed class DialogTests
     static ClientWorld Start()
     {
         var world = new ClientWorld();
-        Screens.Register(world);
+        PlainScreens.Register(world);
         _ = PanelManager.Instance;
         return world;
     }

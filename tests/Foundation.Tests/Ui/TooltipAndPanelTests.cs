@@ -14,7 +14,7 @@ public sealed class TooltipAndPanelTests
     static ClientWorld Start()
     {
         var world = new ClientWorld();
-        Screens.Register(world);
+        PlainScreens.Register(world);
         _ = PanelManager.Instance;
         return world;
     }
@@ -23,7 +23,7 @@ public sealed class TooltipAndPanelTests
     public void APlacedTooltipLandsItsPointerOnTheTargetAndShowsThePointerAfterFadingIn()
     {
         using ClientWorld world = Start();
-        UI_CommonTips tips = UI_CommonTips.Show()!;
+        UI_CommonTips tips = Screens.Show<UI_CommonTips>()!;
         world.Host.Step();
         var target = new Vector3(300f, 500f, 0f);
 
@@ -50,11 +50,11 @@ public sealed class TooltipAndPanelTests
     {
         using ClientWorld world = Start();
         EventDispatcher.Broadcast(BusKeys.EV_ShowCustomDesc, "nobody listens");
-        UI_CommonTips tips = UI_CommonTips.Show()!;
+        UI_CommonTips tips = Screens.Show<UI_CommonTips>()!;
         EventDispatcher.Broadcast(BusKeys.EV_ShowCustomDesc, "shown");
         Assert.Equal("\nshown\n", tips.descText!.Value);
 
-        UI_CommonTips.Hide();
+        Screens.Hide<UI_CommonTips>();
         Assert.Equal(-1, EventDispatcher.ListenerCount(EventName.EV_ShowCustomDesc));
     }
 
@@ -62,7 +62,7 @@ public sealed class TooltipAndPanelTests
     public void TheErrorPanelCommitDeactivatesItAndRunsTheActionWhileItStaysRegistered()
     {
         using ClientWorld world = Start();
-        Intro_errorPanel panel = Intro_errorPanel.Show()!;
+        Intro_errorPanel panel = Screens.Show<Intro_errorPanel>()!;
         int committed = 0;
         panel.commitAction = () => committed++;
         world.Host.Step();

@@ -30,7 +30,7 @@ public sealed class BuyFromDetailLiveTests : IDisposable
 
     public BuyFromDetailLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Texts(("hero_name_assassin", "Shadow Cat"), ("hero_name_support_beach", "Beach Support"));
         _store.World.Host.FrameSeconds = 0f;

@@ -24,7 +24,7 @@ public sealed class HeroScreenPathsLiveTests : IDisposable
 
     public HeroScreenPathsLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

@@ -17,8 +17,10 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed partial class BattleResultPage : SettlementStepBase, IResultTipReceiver
 {
+    public const string path_BattleResultPage = "UIPrefabs/BattleResultPanel";
+
     public const string PanelName = "BattleResultPanel";
-    public const string PanelPath = PanelConfig.path_BattleResultPage;
+    public const string PanelPath = BattleResultPage.path_BattleResultPage;
 
     public Transform? team0Obj, team1Obj;
     public Text? team0ScoreText, team1ScoreText, resultText;
@@ -37,8 +39,6 @@ public sealed partial class BattleResultPage : SettlementStepBase, IResultTipRec
 
     /// <summary>The rows made for the last result, in the result's order.</summary>
     public List<BattlePlayerResultElement> Rows { get; } = new();
-
-    public static BattleResultPage? Show() => ShowStep<BattleResultPage>(PanelPath, PanelName);
 
     public override void ShowResult(FightOverResult fightOverResult, System.Action? endCallBack, bool autoCloseSelf)
     {

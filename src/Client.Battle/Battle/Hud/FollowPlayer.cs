@@ -10,11 +10,13 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed class FollowPlayer : Behaviour
 {
+    public const string path_AudioListener3D = "AudioListener3D";
+
     /// <summary>The unit's transform; nothing moves while it is missing or destroyed.</summary>
     public Transform? player;
 
     /// <summary>The built-in template of the local hero's 3D sound listener.</summary>
-    public const string AudioListenerTemplate = PanelConfig.path_AudioListener3D;
+    public const string AudioListenerTemplate = FollowPlayer.path_AudioListener3D;
 
     public bool enablePosition = true;
     public bool enableRotation = true;

@@ -17,8 +17,10 @@ namespace Client.Battle.Hud;
 /// <summary>The opening banner of a settlement: victory, defeat or draw, with the trophy change and the rank.</summary>
 public partial class UIPanelBattleReward : SettlementStepBase
 {
+    public const string path_UIPanelBattleReward = "UIPrefabs/StepBattleWinPanel";
+
     public const string PanelName = "StepBattleWinPanel";
-    public const string PanelPath = PanelConfig.path_UIPanelBattleReward;
+    public const string PanelPath = UIPanelBattleReward.path_UIPanelBattleReward;
 
     public enum Outcome
     {
@@ -57,8 +59,6 @@ public partial class UIPanelBattleReward : SettlementStepBase
     /// shows no place: a "Place 2" under DEFEAT says nothing the banner does not.
     /// </summary>
     public static System.Func<bool> RanksPlaces { get => H.RanksPlaces; set => H.RanksPlaces = value; }
-
-    public static UIPanelBattleReward? Show() => ShowStep<UIPanelBattleReward>(PanelPath, PanelName);
 
     public override void ShowResult(FightOverResult fightOverResult, System.Action? endCallBack, bool autoCloseSelf)
     {
@@ -168,14 +168,14 @@ public partial class UIPanelBattleReward : SettlementStepBase
 /// <summary>The rank banner of the last-one-standing modes.</summary>
 public sealed partial class ShowDown_BattleReward : SettlementStepBase
 {
+    public const string path_ShowDown_BattleReward = "UIPrefabs/BattleWinBattleRoyalPanel";
+
     public const string PanelName = "BattleWinBattleRoyalPanel";
-    public const string PanelPath = PanelConfig.path_ShowDown_BattleReward;
+    public const string PanelPath = ShowDown_BattleReward.path_ShowDown_BattleReward;
 
     public Text? showDownDes, rankLabel;
     public GameObject? ContinueButton;
     public AnimationPlayer? ani;
-
-    public static ShowDown_BattleReward? Show() => ShowStep<ShowDown_BattleReward>(PanelPath, PanelName);
 
     public override void ShowResult(FightOverResult fightOverResult, System.Action? endCallBack, bool autoCloseSelf)
     {

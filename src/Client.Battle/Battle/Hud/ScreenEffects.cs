@@ -18,8 +18,10 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed partial class UI_BattleScreenEffect : Behaviour
 {
+    public const string path_UI_BattleScreenEffect = "UIprefabs/UI_BattleStatistics/UI_BattleScreenEffect";
+
     public const string PanelName = "UI_BattleScreenEffect";
-    public const string PanelPath = PanelConfig.path_UI_BattleScreenEffect;
+    public const string PanelPath = UI_BattleScreenEffect.path_UI_BattleScreenEffect;
 
     public enum EffectType
     {
@@ -45,12 +47,7 @@ public sealed partial class UI_BattleScreenEffect : Behaviour
         return panel;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    public static void OnHideClick() => Hide();
+    public static void OnHideClick() => Screens.Hide<UI_BattleScreenEffect>();
 
     public void ShowEffect(EffectType effect)
     {

@@ -14,8 +14,10 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed partial class UIBattleSettings : UIPanel
 {
+    public const string path_UIBattleSettings = "UIPrefabs/UI_Battle/BattleSettings";
+
     public const string PanelName = "UIBattleSettings";
-    public const string PanelPath = PanelConfig.path_UIBattleSettings;
+    public const string PanelPath = UIBattleSettings.path_UIBattleSettings;
 
     public Slider? indicatorSlider;
 
@@ -27,18 +29,13 @@ public sealed partial class UIBattleSettings : UIPanel
         return page;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     public static bool IsOpen => PanelManager.IsValied && PanelManager.Instance.IsPanelShow(PanelName);
 
     /// <summary>The battle's back key: opens the page, or closes it when open; once the game is over the result screens have the key.</summary>
     public static void Toggle()
     {
         if (QtnGameMgr.isGameOver) return;
-        if (IsOpen) Hide();
+        if (IsOpen) Screens.Hide<UIBattleSettings>();
         else Show();
     }
 
@@ -62,11 +59,11 @@ public sealed partial class UIBattleSettings : UIPanel
     public void Quit()
     {
         Log.Info("UIBattleSettings: quit the battle");
-        Hide();
+        Screens.Hide<UIBattleSettings>();
         // a matched battle's room has other players in it: the leave page asks first, and tells the server
         if (UIResumeGamePanel.InBattleRoom)
         {
-            UIResumeGamePanel.Show();
+            Screens.Show<UIResumeGamePanel>();
             return;
         }
         LeaveBattle();
@@ -92,5 +89,5 @@ public sealed partial class UIBattleSettings : UIPanel
 
     public void OnSensibilityChanged(float value) => IndicatorSensibility();
 
-    public void Close() => Hide();
+    public void Close() => Screens.Hide<UIBattleSettings>();
 }

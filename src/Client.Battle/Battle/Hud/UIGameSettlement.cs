@@ -37,11 +37,7 @@ public abstract class SettlementStepBase : SessionBehaviour
     public virtual void PracticeOver(bool isWin) => Log.Debug("SettlementStepBase:PracticeOver");
 
     /// <summary>Opens a step screen on <c>layer_sceneUI</c> and returns its step, none when the template cannot be loaded.</summary>
-    protected static T? ShowStep<T>(string path, string name) where T : SettlementStepBase
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, name);
-    }
+    protected static T? ShowStep<T>(string path, string name) where T : SettlementStepBase => Client.Ui.Screens.Show<T>(path, name);
 }
 
 /// <summary>
@@ -76,9 +72,9 @@ public sealed class UIGameSettlement : SessionBehaviour
     {
         var screens = new Dictionary<SettlementStep, Func<SettlementStepBase?>>
         {
-            [SettlementStep.BaseResult] = UIPanelBattleReward.Show,
-            [SettlementStep.BattleResultPanel] = BattleResultPage.Show,
-            [SettlementStep.ShowDownBaseResult] = ShowDown_BattleReward.Show,
+            [SettlementStep.BaseResult] = Client.Ui.Screens.Show<UIPanelBattleReward>,
+            [SettlementStep.BattleResultPanel] = Client.Ui.Screens.Show<BattleResultPage>,
+            [SettlementStep.ShowDownBaseResult] = Client.Ui.Screens.Show<ShowDown_BattleReward>,
         };
         BattleParts.Meta?.AddSettlementScreens(screens);
         return screens;
@@ -101,7 +97,7 @@ public sealed class UIGameSettlement : SessionBehaviour
 
     public IEnumerator ShowResult(List<SettlementStep> settlementSteps, FightOverResult fightOverResult, Action? finishCB, float delayTime)
     {
-        UI_BattleScreenEffect.Hide();
+        Client.Ui.Screens.Hide<UI_BattleScreenEffect>();
         currStep = 0;
         walk++;
         Opened.Clear();

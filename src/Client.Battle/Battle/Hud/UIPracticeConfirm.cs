@@ -14,35 +14,29 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed class UIPracticeConfirm : Behaviour
 {
+    public const string path_PracticeConformPanel = "UIPrefabs/UI_Battle/PracticeConfirmPanel";
+
     public const string panelName = "PracticeConfirmPanel";
-    public const string PanelPath = PanelConfig.path_PracticeConformPanel;
+    public const string PanelPath = UIPracticeConfirm.path_PracticeConformPanel;
     public const string StartButtonName = "StartBattle";
 
     public static readonly Vector2 Size = new(480f, 240f);
-
-    public static UIPracticeConfirm? Show() =>
-        PanelManager.Instance.Show<UIPracticeConfirm>();
 
     Action? _start;
 
     /// <summary>Opens the confirmation for <paramref name="start"/>, which its start button runs once.</summary>
     public static UIPracticeConfirm? Ask(Action start)
     {
-        UIPracticeConfirm? panel = Show();
+        UIPracticeConfirm? panel = Screens.Show<UIPracticeConfirm>();
         panel?._start = start;
         return panel;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
     }
 
     public void StartBattle()
     {
         Action? start = _start;
         _start = null;
-        Hide();
+        Screens.Hide<UIPracticeConfirm>();
         start?.Invoke();
     }
 
@@ -56,7 +50,7 @@ public sealed class UIPracticeConfirm : Behaviour
         Button start = DefaultControls.CreateButton(frame, StartButtonName, "Start", new Vector2(170f, 60f), Accept, Ink, fontSize: 24);
         start.RectTransform!.AnchoredPosition = new Vector2(0f, -50f);
         start.OnClick.AddListener(panel.StartBattle);
-        CloseButton(frame, 48f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), Hide);
+        CloseButton(frame, 48f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), Screens.Hide<UIPracticeConfirm>);
         return root.GameObject;
     }
 }

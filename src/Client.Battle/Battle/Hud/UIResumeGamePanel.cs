@@ -15,20 +15,14 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed class UIResumeGamePanel : Behaviour
 {
+    public const string path_UIResumeGamePanel = "UIPrefabs/UI_Battle/ResumeGamePanel";
+
     public const string PanelName = "ResumeGamePanel";
-    public const string PanelPath = PanelConfig.path_UIResumeGamePanel;
+    public const string PanelPath = UIResumeGamePanel.path_UIResumeGamePanel;
     public const string ExitButtonName = "ExitGame";
     public const string ResumeButtonName = "ResumeGame";
 
     public static readonly Vector2 Size = new(480f, 240f);
-
-    public static UIResumeGamePanel? Show() =>
-        PanelManager.Instance.Show<UIResumeGamePanel>();
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
 
     /// <summary>Whether the running battle was matched into a room on the relay, which leaving concerns.</summary>
     public static bool InBattleRoom =>
@@ -39,12 +33,12 @@ public sealed class UIResumeGamePanel : Behaviour
     {
         // a page opened with no game server behind it (a battle from the command line) has nobody to tell
         if (Client.Net.Net.Send is not null) CSMatchHandler.CSExitRoom();
-        Hide();
+        Screens.Hide<UIResumeGamePanel>();
         UIBattleSettings.LeaveBattle();
     }
 
     /// <summary>Back to the battle, which ran on under the page; a stay that left the page up kept it over the battle.</summary>
-    public void ResumeGame() => Hide();
+    public void ResumeGame() => Screens.Hide<UIResumeGamePanel>();
 
     [PanelTemplate(PanelPath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel, Name = PanelName)]
     internal static GameObject BuildTemplate()

@@ -17,14 +17,14 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed partial class UISnowBattlePanel : UIPanelBattleReward
 {
+    public const string path_UISnowBattlePanel = "UIPrefabs/SnowBattleWinPanel";
+
     public new const string PanelName = "UISnowBattlePanel";
-    public new const string PanelPath = PanelConfig.path_UISnowBattlePanel;
+    public new const string PanelPath = UISnowBattlePanel.path_UISnowBattlePanel;
 
     public SnowBossBattleRewardPanel? rewardPanel;
 
     LocalEventHandler? _endInfo;
-
-    public static new UISnowBattlePanel? Show() => ShowStep<UISnowBattlePanel>(PanelPath, PanelName);
 
     protected override void Awake()
     {

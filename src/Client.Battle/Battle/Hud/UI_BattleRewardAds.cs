@@ -12,9 +12,11 @@ namespace Client.Battle.Hud;
 /// <summary>The watch-a-video offer after the counting: a watched video earns more keys, which the server confirms later.</summary>
 public sealed partial class UI_BattleRewardAds : Behaviour
 {
+    public const string path_UI_BattleRewardAds = "UIPrefabs/BattleRewardAds";
+
     public const string PanelName = "UI_BattleRewardAds";
     public const string PointRewardKey = "AD_POINTREWARD_NUM";
-    public const string PanelPath = PanelConfig.path_UI_BattleRewardAds;
+    public const string PanelPath = UI_BattleRewardAds.path_UI_BattleRewardAds;
 
     /// <summary>Where the offer's template was stored; it opens by this path less the resource folder and the file ending.</summary>
     public const string StoredPath = "Assets/Vorlen/Resources/UIPrefabs/BattleRewardAds.prefab";
@@ -33,12 +35,7 @@ public sealed partial class UI_BattleRewardAds : Behaviour
     public static UI_BattleRewardAds? Show()
     {
         Log.Info("UI_BattleRewardAds.Show");
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_BattleRewardAds>(TemplatePath(StoredPath), PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+        return Screens.Show<UI_BattleRewardAds>(TemplatePath(StoredPath), PanelName);
     }
 
     protected override void Awake()
@@ -52,12 +49,12 @@ public sealed partial class UI_BattleRewardAds : Behaviour
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         AdsManager.Instance.ShowRewardedVideo(AdsManager.RvSlotBattleFinish, watched => Log.Info("battle reward video " + (watched ? "watched" : "not watched")));
-        Hide();
+        Screens.Hide<UI_BattleRewardAds>();
     }
 
     public void OnHideClick()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
-        Hide();
+        Screens.Hide<UI_BattleRewardAds>();
     }
 }

@@ -24,8 +24,10 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed unsafe partial class UI_BattleUI : Behaviour
 {
+    public const string path_UI_BattleUI = "UIPrefabs/UI_Battle/BattleUI";
+
     public const string PanelName = "UI_BattleUI";
-    public const string PanelPath = PanelConfig.path_UI_BattleUI;
+    public const string PanelPath = UI_BattleUI.path_UI_BattleUI;
 
     /// <summary>The battle length when the map does not give one.</summary>
     public const int DefaultTimeLimit = 300;
@@ -62,24 +64,13 @@ public sealed unsafe partial class UI_BattleUI : Behaviour
     LocalEventHandler? _onPlayerInit;
     LocalEventHandler? _onCameraReady;
 
-    public static UI_BattleUI? Show()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UI_BattleUI>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake()
     {
         _onPlayerInit = Init;
         _onCameraReady = InitTurrentHp;
         EventDispatcher.AddListener(BusKeys.EV_QtnPlayerOnInit, _onPlayerInit);
         EventDispatcher.AddListener(BusKeys.EV_BattleCameraReady, _onCameraReady);
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_BattleUI>);
     }
 
     protected override void OnDestroy()

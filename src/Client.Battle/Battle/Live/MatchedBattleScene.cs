@@ -63,7 +63,7 @@ public sealed class MatchedBattleScene : Behaviour
     void Begin()
     {
         BattleScenes.Prepare();
-        SceneWaitPanel.Hide();
+        Screens.Hide<SceneWaitPanel>();
         BattleMapSteps.Use();
         if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
         if (QtnGameMgr.current is not { Game: { } game } manager)

@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Text;
 using Client.Core;
 using Client.Lobby;
+using Client.Ui;
 using Engine.Routines;
 using Kit.Logging;
 using Protocol;
@@ -53,7 +54,7 @@ public sealed partial class QtnGameMgr
         if (m_isGameOver || gameOverRunning) yield break;
         gameOverRunning = true;
         // the story overlay stands above every panel, so a line or hint left from the battle would cover its result
-        Client.Meta.Adventure.UI_StoryPanel.Hide();
+        Screens.Hide<Client.Meta.Adventure.UI_StoryPanel>();
         // read as the end arrives: its event comes from a verified frame, so every seat names the same tick, where after the
         // end camera's wait (real time) each would name the tick its own clock had reached by then
         Log.Info(BattleLog.Ended(RoomId, BattleGameType(overInfo), overInfo, localSeat, localTeam, VerifiedFrame));

@@ -82,7 +82,7 @@ public static class QtnGuideBattleMgr
     /// <summary>A practice that ended level: the banner says so rather than calling it a defeat.</summary>
     public static void FinishPracticeDrawn()
     {
-        if (UIPanelBattleReward.Show() is { } banner) banner.PracticeDrawn();
+        if (Screens.Show<UIPanelBattleReward>() is { } banner) banner.PracticeDrawn();
         else Banner(false);
     }
 
@@ -91,7 +91,7 @@ public static class QtnGuideBattleMgr
 
     static void Banner(bool isWin, int place = 0)
     {
-        var banner = UIPanelBattleReward.Show();
+        var banner = Screens.Show<UIPanelBattleReward>();
         if (banner is null)
         {
             // without the banner there is no continue to wait for

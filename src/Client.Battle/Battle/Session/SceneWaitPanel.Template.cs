@@ -9,8 +9,10 @@ namespace Client.Battle.Session;
 
 public sealed partial class SceneWaitPanel
 {
+    public const string path_WaitingPanel = "UIPrefabs/Common/UIWaitingPanel";
+
     /// <summary>The panel's template: a shade, the two card columns, the text and the bar.</summary>
-    [PanelTemplate(PanelConfig.path_WaitingPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(SceneWaitPanel.path_WaitingPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "UIWaitingPanel", Vector2.Zero);

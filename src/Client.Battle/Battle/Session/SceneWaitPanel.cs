@@ -50,8 +50,6 @@ public sealed partial class SceneWaitPanel : SessionBehaviour
         return panel;
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<SceneWaitPanel>();
-
     protected override void Awake()
     {
         if (slider) slider!.FillAmount = 0f;
@@ -75,7 +73,7 @@ public sealed partial class SceneWaitPanel : SessionBehaviour
     }
 
     // The template has no disappear animation, so the panel goes at once.
-    void OnFinish() => Hide();
+    void OnFinish() => Screens.Hide<SceneWaitPanel>();
 
     protected override void Update()
     {

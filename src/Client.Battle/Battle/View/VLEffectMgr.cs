@@ -9,7 +9,9 @@ namespace Client.Battle.View;
 /// <summary>The battle's shared one-shot effects by index: clip, energy, heal and pick-up bursts.</summary>
 public sealed partial class VLEffectMgr : InstanceBaseFormPrefab
 {
-    public const string TemplateName = PanelConfig.path_VLEffectMgr;
+    public const string path_VLEffectMgr = "VLEffectMgr";
+
+    public const string TemplateName = VLEffectMgr.path_VLEffectMgr;
 
     public enum EffectIndex
     {

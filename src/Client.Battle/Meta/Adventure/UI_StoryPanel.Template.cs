@@ -11,6 +11,8 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_StoryPanel
 {
+    public const string path_StoryPanel = "UIPrefabs/Common/StoryPanel";
+
     /// <summary>The clear layer over the background that takes the click while a line shows.</summary>
     public const string TapName = "Tap";
 
@@ -26,7 +28,7 @@ public sealed partial class UI_StoryPanel
 
     public static readonly Color BoxInk = Color.FromBytes(60, 44, 30);
 
-    [PanelTemplate(PanelConfig.path_StoryPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(UI_StoryPanel.path_StoryPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "StoryPanel", Vector2.Zero));

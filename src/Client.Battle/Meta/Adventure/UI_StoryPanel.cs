@@ -49,14 +49,8 @@ public sealed partial class UI_StoryPanel : UIPanel
 
     public static UI_StoryPanel? Load()
     {
-        Log.Debug("show ui prefab========= " + PanelConfig.path_StoryPanel);
         s_panel = PanelManager.Instance.Show<UI_StoryPanel>();
         return s_panel;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
     }
 
     /// <summary>

@@ -9,7 +9,9 @@ namespace Client.Boot.Resources;
 
 public sealed partial class VLResourceManager
 {
-    public const string TemplatePath = PanelConfig.path_VLResourceManager;
+    public const string path_VLResourceManager = "VLResourceManager";
+
+    public const string TemplatePath = VLResourceManager.path_VLResourceManager;
 
     /// <summary>The dissolve's mask under the content's pictures.</summary>
     public const string CorrosionMaskPath = "Texture/Effect/corrosion_noise";

@@ -7,7 +7,9 @@ namespace Client.Platform.Ads;
 /// <summary>A developer's screen for rewarded videos: whether one is ready, a watch button, and the last answer.</summary>
 public sealed partial class AdsTestScreen : Behaviour
 {
-    public const string ResourcePath = PanelConfig.path_AdsTestScreen;
+    public const string path_AdsTestScreen = "UIPrefabs/Debug/AdsTest";
+
+    public const string ResourcePath = AdsTestScreen.path_AdsTestScreen;
     public const string PanelName = "AdsTest";
 
     /// <summary>The slot the watch button asks for: the developer's test slot.</summary>
@@ -18,9 +20,6 @@ public sealed partial class AdsTestScreen : Behaviour
 
     /// <summary>The answers the watch button got, oldest first.</summary>
     public System.Collections.Generic.List<bool> Answers { get; } = new();
-
-    public static AdsTestScreen? Show() =>
-        PanelManager.Instance.Show<AdsTestScreen>();
 
     protected override void Update()
     {

@@ -9,7 +9,9 @@ namespace Client.Platform.Ads;
 /// <summary>The fake video screen: shows the slot, and answers its callback from a reward or a close button.</summary>
 public sealed partial class FakeRewardedVideo : SessionBehaviour
 {
-    public const string ResourcePath = PanelConfig.path_FakeRewardedVideo;
+    public const string path_FakeRewardedVideo = "UIPrefabs/FakeRewardedVideo";
+
+    public const string ResourcePath = FakeRewardedVideo.path_FakeRewardedVideo;
     public const string PanelName = "FakeRV";
 
     /// <summary>The game-master command that grants a slot's reward on the stand-in server in developer mode.</summary>

@@ -8,7 +8,9 @@ namespace Client.Platform.Ads;
 /// <summary>The local network's stand-in advertisement: a titled panel counting down to the reward, and a close button.</summary>
 public sealed partial class LocalAdOverlay : Behaviour
 {
-    public const string ResourcePath = PanelConfig.path_LocalAdOverlay;
+    public const string path_LocalAdOverlay = "UIPrefabs/LocalAdOverlay";
+
+    public const string ResourcePath = LocalAdOverlay.path_LocalAdOverlay;
     public const string PanelName = "LocalAd";
     public const string Title = "Advertisement (local stand-in)";
     public const float Seconds = 5f;

@@ -8,7 +8,9 @@ namespace Client.Platform.Ads;
 /// <summary>The local offer wall's content: a titled panel saying no offer is real, and a dismiss button.</summary>
 public sealed partial class LocalOfferWallOverlay : Behaviour
 {
-    public const string ResourcePath = PanelConfig.path_LocalOfferWallOverlay;
+    public const string path_LocalOfferWallOverlay = "UIPrefabs/LocalOfferWallOverlay";
+
+    public const string ResourcePath = LocalOfferWallOverlay.path_LocalOfferWallOverlay;
     public const string PanelName = "LocalOfferWall";
     public const string Title = "Offers (local stand-in)";
 

@@ -73,7 +73,8 @@ public sealed class UiDemoScene
         PanelManager manager = PanelManager.Instance;
         foreach (var c in Cards)
         {
-            RectTransform screen = manager.ShowPanel_PFBPath<RectTransform>(CardPath, c.Layer, c.Name)!;
+            // one card template placed in every layer: the layer is the card's, not its template's
+            RectTransform screen = manager.ShowPanel_PFB(EngineRuntime.Current.Resources.Load<GameObject>(CardPath)!, c.Layer, c.Name)!.GetComponent<RectTransform>()!;
             Image card = screen.Transform.Find("Card")!.GameObject.GetComponent<Image>()!;
             card.Color = c.Color;
             card.RectTransform!.SizeDelta = c.Size;

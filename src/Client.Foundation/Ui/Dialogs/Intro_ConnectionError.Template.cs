@@ -8,7 +8,9 @@ namespace Client.Ui.Dialogs;
 
 public sealed partial class Intro_ConnectionError
 {
-    [PanelTemplate(PanelConfig.path_Intro_ConnectionError)]
+    public const string path_Intro_ConnectionError = "UIprefabs/UI_Intro_ConnectionError/ConnectionError";
+
+    [PanelTemplate(Intro_ConnectionError.path_Intro_ConnectionError)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "ConnectionError", Vector2.Zero);

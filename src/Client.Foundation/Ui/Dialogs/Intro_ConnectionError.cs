@@ -8,14 +8,9 @@ public sealed partial class Intro_ConnectionError : SessionBehaviour
 {
     public const string panelName = "Intro_ConnectionError";
 
-    public static Intro_ConnectionError? Show() =>
-        PanelManager.Instance.Show<Intro_ConnectionError>();
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_ConnectionError>();
-
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_ConnectionError>();
         Audio?.PlayOnClose();
     }
 }

@@ -8,7 +8,9 @@ namespace Client.Ui.Dialogs;
 
 public sealed partial class Intro_Loading
 {
-    [PanelTemplate(PanelConfig.path_Intro_Loading, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    public const string path_Intro_Loading = "UIprefabs/UI_Intro_Loading/Loading";
+
+    [PanelTemplate(Intro_Loading.path_Intro_Loading, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "Loading", Vector2.Zero);

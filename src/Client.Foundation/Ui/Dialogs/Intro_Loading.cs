@@ -7,10 +7,5 @@ public sealed partial class Intro_Loading : Behaviour
 {
     public const string panelName = "Intro_Loading";
 
-    public static Intro_Loading? Show() =>
-        PanelManager.Instance.Show<Intro_Loading>();
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_Loading>();
-
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Intro_Loading>();
 }

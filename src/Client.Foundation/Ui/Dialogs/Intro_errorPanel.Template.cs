@@ -8,7 +8,9 @@ namespace Client.Ui.Dialogs;
 
 public sealed partial class Intro_errorPanel
 {
-    [PanelTemplate(PanelConfig.path_Intro_ErrorPanel, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
+    public const string path_Intro_ErrorPanel = "UIprefabs/UI_Intro_ErrorPanel/ErrorPanel";
+
+    [PanelTemplate(Intro_errorPanel.path_Intro_ErrorPanel, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "ErrorPanel", Vector2.Zero);

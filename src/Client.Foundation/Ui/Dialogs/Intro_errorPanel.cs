@@ -13,11 +13,6 @@ public sealed partial class Intro_errorPanel : SessionBehaviour
     public Text? errorText;
     public Action? commitAction;
 
-    public static Intro_errorPanel? Show() =>
-        PanelManager.Instance.Show<Intro_errorPanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_errorPanel>();
-
     public void OnCommitButtonClicked()
     {
         GameObject.SetActive(false);
@@ -26,7 +21,7 @@ public sealed partial class Intro_errorPanel : SessionBehaviour
 
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_errorPanel>();
         Audio?.PlayOnClose();
     }
 

@@ -8,7 +8,9 @@ namespace Client.Ui.Dialogs;
 
 public sealed partial class UI_ComTipPanel
 {
-    [PanelTemplate(PanelConfig.path_ComTipPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    public const string path_ComTipPanel = "UIPrefabs/Common/ComTipPanel";
+
+    [PanelTemplate(UI_ComTipPanel.path_ComTipPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "ComTipPanel", Vector2.Zero);

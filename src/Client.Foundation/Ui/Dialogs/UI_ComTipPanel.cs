@@ -19,12 +19,9 @@ public sealed partial class UI_ComTipPanel : SessionBehaviour
     public RectTransform? bg;
     public Action<bool>? m_func;
 
-    public static UI_ComTipPanel? Show() =>
-        PanelManager.Instance.Show<UI_ComTipPanel>();
-
     public static UI_ComTipPanel? Show(string? note, string? title, Action<bool>? callback, bool showCancel, bool resizeBg)
     {
-        UI_ComTipPanel? panel = Show();
+        UI_ComTipPanel? panel = Screens.Show<UI_ComTipPanel>();
         if (panel is null)
         {
             return null;
@@ -94,8 +91,6 @@ public sealed partial class UI_ComTipPanel : SessionBehaviour
     {
         m_func?.Invoke(ok);
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_ComTipPanel>();
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_ComTipPanel>();
 }

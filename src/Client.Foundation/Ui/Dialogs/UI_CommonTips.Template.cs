@@ -8,7 +8,9 @@ namespace Client.Ui.Dialogs;
 
 public sealed partial class UI_CommonTips
 {
-    [PanelTemplate(PanelConfig.path_Intro_CommonTips, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    public const string path_Intro_CommonTips = "UIprefabs/Common/CommonTips";
+
+    [PanelTemplate(UI_CommonTips.path_Intro_CommonTips, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "CommonTips", Vector2.Zero);

@@ -27,12 +27,7 @@ public sealed partial class UI_CommonTips : Behaviour
     public GameObject?[] DirectionFlgs = new GameObject?[4];
     public Text? _topText;
 
-    public static UI_CommonTips? Show() =>
-        PanelManager.Instance.Show<UI_CommonTips>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_CommonTips>();
-
-    public void HideClick() => Hide();
+    public void HideClick() => Screens.Hide<UI_CommonTips>();
 
     EventHandle _onInitWithItem;
     EventHandle _onInitWithCurreny;

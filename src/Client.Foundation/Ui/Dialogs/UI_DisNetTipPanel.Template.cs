@@ -8,8 +8,10 @@ namespace Client.Ui.Dialogs;
 
 public sealed partial class UI_DisNetTipPanel
 {
+    public const string path_UI_DisNetTipPanel = "UIPrefabs/Common/DisNetTipPanel";
+
     // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath
-    [PanelTemplate(PanelConfig.path_UI_DisNetTipPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(UI_DisNetTipPanel.path_UI_DisNetTipPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "DisNetTipPanel", Vector2.Zero);

@@ -23,7 +23,6 @@ public sealed partial class UI_DisNetTipPanel : Behaviour
 
     public static UI_DisNetTipPanel? Show(string content, Action<bool>? callback, bool autoClose)
     {
-        Log.Debug("show ui prefab========= " + prefabPath);
         UI_DisNetTipPanel? panel = PanelManager.Instance.Show<UI_DisNetTipPanel>();
         if (panel is null)
         {

@@ -7,10 +7,12 @@ namespace Client.Ui.Widgets;
 
 public sealed partial class FullScreenClick
 {
+    public const string path_FullScreenClick = "UIPrefabs/Common/FullScreenClick";
+
     // wider than any screen in both directions: the catcher is moved under its element's parent and centred there
     static readonly Vector2 CoverSize = new(8000f, 8000f);
 
-    [PanelTemplate(PanelConfig.path_FullScreenClick)]
+    [PanelTemplate(FullScreenClick.path_FullScreenClick)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "FullScreenClick", CoverSize);

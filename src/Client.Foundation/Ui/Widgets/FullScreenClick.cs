@@ -29,7 +29,7 @@ public sealed partial class FullScreenClick : Behaviour
     public static FullScreenClick? Show(UiEvent? clickedEvent, string triggerPanelName)
     {
         currPanleName = panelName + triggerPanelName;
-        FullScreenClick? catcher = PanelManager.Instance.ShowPanel_PFBPath<FullScreenClick>(PanelConfig.path_FullScreenClick, PanelConfig.E_PanelLayer.layer_sceneUI, currPanleName);
+        FullScreenClick? catcher = Screens.Show<FullScreenClick>(FullScreenClick.path_FullScreenClick, currPanleName);
         if (catcher is not null)
         {
             catcher.action = clickedEvent;
@@ -37,8 +37,6 @@ public sealed partial class FullScreenClick : Behaviour
         }
         return catcher;
     }
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(currPanleName);
 
     /// <summary>Bound to the catcher's surface in its template.</summary>
     public void Click()

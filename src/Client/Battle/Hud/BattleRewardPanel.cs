@@ -34,8 +34,10 @@ namespace Client.Battle.Hud;
 /// </remarks>
 public partial class BattleRewardPanel : SettlementStepBase
 {
+    public const string path_BattleRewardPanel = "UIPrefabs/StepBattleRewardPanel";
+
     public const string PanelName = "StepBattleRewardPanel";
-    public const string PanelPath = PanelConfig.path_BattleRewardPanel;
+    public const string PanelPath = BattleRewardPanel.path_BattleRewardPanel;
     public const string StartClip = "UI_BattleRewardPanel_Start";
     public const string ExpFlyEvent = "XX_FLY";
     public const string CupFlyEvent = "Cup_FLY";
@@ -109,11 +111,9 @@ public partial class BattleRewardPanel : SettlementStepBase
     /// <summary>Set once the counting is done and the continue control shows.</summary>
     public bool Counted { get; private set; }
 
-    public static BattleRewardPanel? Show() => ShowStep<BattleRewardPanel>(PanelPath, PanelName);
-
     protected override void Awake()
     {
-        UI_BattleScreenEffect.Hide();
+        Screens.Hide<UI_BattleScreenEffect>();
         _onLevelUpClosed = () => { };
         _onAnimationEvent = CheckAnimation;
         _onAdsBonus = GetAdsBonus;

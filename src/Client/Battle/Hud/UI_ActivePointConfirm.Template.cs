@@ -12,6 +12,8 @@ namespace Client.Battle.Hud;
 
 public sealed partial class UI_ActivePointConfirm
 {
+    public const string path_UI_ActivePointConfirm = "UIPrefabs/UI_Anniversary/ActivePointConfirm";
+
     /// <summary>The colour of the points a battle gained or lost.</summary>
     public static readonly Color ChangeColour = Color.FromBytes(70, 205, 95);
     public static readonly Color RiseColour = Color.FromBytes(148, 221, 122);
@@ -19,7 +21,7 @@ public sealed partial class UI_ActivePointConfirm
     public const string ContinueKey = "UI_BattleQuestResult_Continue";
     public const string BonusKey = "UI_Intro_button_UnCollected";
 
-    [PanelTemplate(PanelConfig.path_UI_ActivePointConfirm)]
+    [PanelTemplate(UI_ActivePointConfirm.path_UI_ActivePointConfirm)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ActivePointConfirm", Vector2.Zero));

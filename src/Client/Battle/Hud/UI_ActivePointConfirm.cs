@@ -24,7 +24,7 @@ public sealed partial class UI_ActivePointConfirm : SettlementStepBase
 {
     public const string PanelName = "UI_ActivePointConfirm";
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/ActivePointConfirm.prefab";
-    public static readonly string PanelPath = UI_PVPFlashQuest.ResourcePath(AssetPath);
+    public static string PanelPath => Screens.PathOf<UI_ActivePointConfirm>();
 
     public const string plusFormat = "+{0}";
     public const string minusFormat = "-{0}";
@@ -50,8 +50,6 @@ public sealed partial class UI_ActivePointConfirm : SettlementStepBase
     public string rankFormat = string.Empty;
 
     static AnniversaryActiveManager Manager => AnniversaryActiveManager.Instance;
-
-    public static UI_ActivePointConfirm? Show() => ShowStep<UI_ActivePointConfirm>(PanelPath, PanelName);
 
     public static void Hide()
     {
@@ -95,7 +93,7 @@ public sealed partial class UI_ActivePointConfirm : SettlementStepBase
     public void OnClickConfirm()
     {
         Audio?.PlayOnClick();
-        UI_Anniversary.Show();
+        Screens.Show<UI_Anniversary>();
         bonusBtn?.SetActive(false);
     }
 

@@ -12,8 +12,10 @@ namespace Client.Boot.Login;
 /// <summary>The language list: one row per language, the current one marked; a row asks the lobby to switch.</summary>
 public sealed class Intro_Language : UIPanel
 {
+    public const string path_Intro_Laguage = "UIprefabs/UI_Intro_Settings/Intro_Language";
+
     public const string PanelName = "Intro_Laguage";
-    public const string TemplatePath = PanelConfig.path_Intro_Laguage;
+    public const string TemplatePath = Intro_Language.path_Intro_Laguage;
 
     public UILanguageItem? languageItem;
     public string[] lansList = System.Array.Empty<string>();
@@ -26,8 +28,6 @@ public sealed class Intro_Language : UIPanel
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         return PanelManager.Instance.Show<Intro_Language>();
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_Language>();
 
     protected override void OnEnable()
     {
@@ -52,7 +52,7 @@ public sealed class Intro_Language : UIPanel
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_Language>();
     }
 
     [PanelTemplate(TemplatePath, Name = PanelName)]

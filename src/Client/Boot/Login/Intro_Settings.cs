@@ -28,8 +28,10 @@ namespace Client.Boot.Login;
 /// </summary>
 public sealed partial class Intro_Settings : UIPanel
 {
+    public const string path_Intro_Settings = "UIprefabs/UI_Intro_Settings/Settings";
+
     public const string PanelName = "Intro_Settings";
-    public const string TemplatePath = PanelConfig.path_Intro_Settings;
+    public const string TemplatePath = Intro_Settings.path_Intro_Settings;
 
     public const string PlayerNameKey = "NewDM_playerName";
     public const string NetworkModeKey = "NewDM_networkMode";
@@ -108,11 +110,6 @@ public sealed partial class Intro_Settings : UIPanel
         public Action? LoggedOut;
         public Action<IReadOnlyList<string>>? DeletedKeys;
     }
-
-    public static Intro_Settings? Show() =>
-        PanelManager.Instance.Show<Intro_Settings>();
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_Settings>();
 
     static DHuman? Record => UserManager.Valied ? UserManager.GetInstance().dHuman : null;
 
@@ -226,7 +223,7 @@ public sealed partial class Intro_Settings : UIPanel
         Prefs.SetFloat(AppVolumeKey, volumeSlider?.Value ?? 0f);
         Prefs.Save();
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_Settings>();
     }
 
     public void OnLanguageClick() => Intro_Language.Show();
@@ -362,7 +359,7 @@ public sealed partial class Intro_Settings : UIPanel
         }, true, false);
     }
 
-    public void OnDeleteAppleClick() => UI_DeleteAccountConfirm.Show();
+    public void OnDeleteAppleClick() => Screens.Show<UI_DeleteAccountConfirm>();
 
     /// <summary>
     /// Deletes this device's saved account data: the preferences, the social ids, the sign-in pair of the selected

@@ -13,6 +13,6 @@ public static class LoginScene
         PanelManager.RemoveAllPanelsOfRunningManager();
         // developer runs carry the panel over every layer from the first screen after the update on
         if (Client.Platform.DebugPanel.DevRequested) Client.Platform.DebugPanel.Create();
-        return UILoginPanel.Show();
+        return Screens.Show<UILoginPanel>();
     }
 }

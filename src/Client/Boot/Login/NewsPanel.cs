@@ -10,8 +10,10 @@ namespace Client.Boot.Login;
 /// <summary>The announcements: one tab per announcement, its text in the note area.</summary>
 public sealed partial class NewsPanel : SessionBehaviour
 {
+    public const string login_newsPanel = "UIPrefabs/Login/NewsPanel";
+
     public const string panelName = "NewsPanel";
-    public const string path = PanelConfig.login_newsPanel;
+    public const string path = NewsPanel.login_newsPanel;
     public const string TabPath = "NewsTabs/Tab";
     public const string TabContentPath = "NewsTabs/ScrollView/Viewport/Content";
 
@@ -19,11 +21,6 @@ public sealed partial class NewsPanel : SessionBehaviour
     public Button? btn_update;
     public Text? m_title;
     public Text? m_note;
-
-    public static NewsPanel? Show() =>
-        PanelManager.Instance.Show<NewsPanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<NewsPanel>();
 
     protected override void Awake() => EventDispatcher.AddListener(BusKeys.EV_OnGetNews, OnGetNews);
 
@@ -85,6 +82,6 @@ public sealed partial class NewsPanel : SessionBehaviour
     public void OnCLoseClicked()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<NewsPanel>();
     }
 }

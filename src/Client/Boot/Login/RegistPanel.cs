@@ -17,8 +17,10 @@ namespace Client.Boot.Login;
 /// <summary>Character creation: a random name from the name tables, the name check, a head picture and the create request.</summary>
 public sealed partial class RegistPanel : SessionBehaviour
 {
+    public const string login_registPanel = "UIPrefabs/Login/RegistPanel";
+
     public const string panelName = "RegistPanel";
-    public const string path = PanelConfig.login_registPanel;
+    public const string path = RegistPanel.login_registPanel;
     public const string EmptyKey = "Common_Empty";
     public const string InvalidNameKey = "UI_SplashScene_InvalidUserName";
     public const string TooLongKey = "ERROR_CODE_NAME_TOO_LONG";
@@ -32,11 +34,6 @@ public sealed partial class RegistPanel : SessionBehaviour
 
     /// <summary>The key the message line shows; the line holds its text in the current language.</summary>
     public string messageKey { get; private set; } = string.Empty;
-
-    public static RegistPanel? Show() =>
-        PanelManager.Instance.Show<RegistPanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<RegistPanel>();
 
     /// <summary>The open screen, if any.</summary>
     public static RegistPanel? Instance() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<RegistPanel>(panelName) : null;

@@ -209,7 +209,7 @@ public sealed partial class UILoginPanel
 
     void OnConnect()
     {
-        Common_Reconnect.Hide();
+        Screens.Hide<Common_Reconnect>();
         if (SignInMode.OldLogin)
         {
             if (registerSocialType != VLSocialAccountType.None) DoSocialLogin(registerSocialType, registerSocialAccountId);
@@ -254,7 +254,7 @@ public sealed partial class UILoginPanel
     {
         if (!hasCharacter)
         {
-            RegistPanel.Show();
+            Screens.Show<RegistPanel>();
             needGuide = true;
             EventDispatcher.Broadcast(BusKeys.EV_Point_ShowCreateRole);
             return;
@@ -271,7 +271,7 @@ public sealed partial class UILoginPanel
             return;
         }
         autoEnter = true;
-        RegistPanel.Hide();
+        Screens.Hide<RegistPanel>();
     }
 
     void OnLoginSucc()
@@ -317,7 +317,7 @@ public sealed partial class UILoginPanel
 
     void ConnectionLost()
     {
-        Common_Reconnect.Hide();
+        Screens.Hide<Common_Reconnect>();
         if (!GameObject.ActiveInHierarchy) return;
         StartRoutine(NetErrorRoutine());
     }
@@ -344,7 +344,7 @@ public sealed partial class UILoginPanel
 
     public void ShowErrorMessageWithAction(string text, Action? action)
     {
-        if (Intro_errorPanel.Show() is { } panel)
+        if (Screens.Show<Intro_errorPanel>() is { } panel)
         {
             panel.commitAction = action;
             if (panel.errorText) panel.errorText!.Value = text;
@@ -361,13 +361,13 @@ public sealed partial class UILoginPanel
     public void OnShowNewsClicked()
     {
         Audio?.PlayOnClick();
-        NewsPanel.Show();
+        Screens.Show<NewsPanel>();
     }
 
     public void OnSwitchServiceClicked()
     {
         Audio?.PlayOnClick();
-        UISeverSelectPanel.Show();
+        Screens.Show<UISeverSelectPanel>();
     }
 
     /// <summary>Forgets every saved setting; the new pair lives in memory only. The button ships hidden and unwired.</summary>

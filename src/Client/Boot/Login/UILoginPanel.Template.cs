@@ -11,11 +11,13 @@ namespace Client.Boot.Login;
 
 public sealed partial class UILoginPanel
 {
+    public const string login_loginPanel = "UIPrefabs/Login/UILoginPanel";
+
     public static readonly Color BarFill = Color.FromBytes(255, 184, 76);
     public static readonly Color BarBack = Color.FromBytes(24, 28, 40);
     public static readonly Color Backdrop = Color.FromBytes(36, 42, 82);
 
-    [PanelTemplate(PanelConfig.login_loginPanel)]
+    [PanelTemplate(UILoginPanel.login_loginPanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "UILoginPanel", Vector2.Zero));

@@ -75,11 +75,6 @@ public sealed partial class UILoginPanel : SessionBehaviour
         public int NetErrorCount;
     }
 
-    public static UILoginPanel? Show() =>
-        PanelManager.Instance.Show<UILoginPanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UILoginPanel>();
-
     /// <summary>Which of the three layers is shown.</summary>
     public LoginLayer layer { get; private set; } = LoginLayer.None;
 }

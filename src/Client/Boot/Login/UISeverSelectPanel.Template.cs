@@ -9,7 +9,9 @@ namespace Client.Boot.Login;
 
 public sealed partial class UISeverSelectPanel
 {
-    [PanelTemplate(PanelConfig.login_ServerSelectPanel, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
+    public const string login_ServerSelectPanel = "UIPrefabs/Login/ServerSelectPanel";
+
+    [PanelTemplate(UISeverSelectPanel.login_ServerSelectPanel, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "ServerSelectPanel", Vector2.Zero);

@@ -12,11 +12,6 @@ public sealed partial class UISeverSelectPanel : Behaviour
     public Transform? gridLayout;
     public UIServerElement? serverElement;
 
-    public static UISeverSelectPanel? Show() =>
-        PanelManager.Instance.Show<UISeverSelectPanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UISeverSelectPanel>();
-
     protected override void Start()
     {
         if (gridLayout is null || serverElement is null) return;

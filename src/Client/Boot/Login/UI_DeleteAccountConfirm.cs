@@ -14,17 +14,14 @@ namespace Client.Boot.Login;
 /// <summary>The account deletion's confirmation: its confirm button hands over to the platform's identity check.</summary>
 public sealed class UI_DeleteAccountConfirm : UIPanel
 {
+    public const string path_UI_DeleteAccountConfirm = "UIPrefabs/UI_Intro_Settings/UI_DeleteAccountConfirm";
+
     public const string PanelName = "UI_DeleteAccountConfirm";
-    public const string TemplatePath = PanelConfig.path_UI_DeleteAccountConfirm;
+    public const string TemplatePath = UI_DeleteAccountConfirm.path_UI_DeleteAccountConfirm;
 
     public Button? closeBtn;
 
-    public static UI_DeleteAccountConfirm? Show() =>
-        PanelManager.Instance.Show<UI_DeleteAccountConfirm>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_DeleteAccountConfirm>();
-
-    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_DeleteAccountConfirm>);
 
     public void OnConfirmClick()
     {
@@ -39,7 +36,7 @@ public sealed class UI_DeleteAccountConfirm : UIPanel
     }
 
     public void CheckAuthenticationFail(string messageKey) =>
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(messageKey), string.Empty, _ => Hide(), false, false);
+        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(messageKey), string.Empty, _ => Screens.Hide<UI_DeleteAccountConfirm>(), false, false);
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

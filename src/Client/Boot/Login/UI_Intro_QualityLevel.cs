@@ -12,24 +12,21 @@ namespace Client.Boot.Login;
 /// <summary>The graphics quality panel: one button per level, each choosing it and closing the panel.</summary>
 public sealed class UI_Intro_QualityLevel : UIPanel
 {
+    public const string path_UI_Intro_QualityLevel = "UIPrefabs/Intro_QualityLevel/Intro_QualityLevel";
+
     public const string PanelName = "UI_Intro_QualityLevel";
-    public const string TemplatePath = PanelConfig.path_UI_Intro_QualityLevel;
+    public const string TemplatePath = UI_Intro_QualityLevel.path_UI_Intro_QualityLevel;
 
     static readonly ImmutableArray<string> LevelNames = ["Low", "Normal", "Best"];
 
     public Button? closeBtn;
 
-    public static UI_Intro_QualityLevel? Show() =>
-        PanelManager.Instance.Show<UI_Intro_QualityLevel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_Intro_QualityLevel>();
-
-    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_Intro_QualityLevel>);
 
     public void SetLevel(int level)
     {
         QualitySettingMgr.instance.SetQualityLevel((QualitySettingMgr.QualityLevel)level);
-        Hide();
+        Screens.Hide<UI_Intro_QualityLevel>();
     }
 
     [PanelTemplate(TemplatePath)]

@@ -17,8 +17,10 @@ namespace Client.Boot.Login;
 /// </summary>
 public sealed partial class UI_LoginPanel : SessionBehaviour
 {
+    public const string path_UI_LoginPanel = "UIPrefabs/Login/SignInPanel";
+
     public const string panelName = "UI_LoginPanel";
-    public const string PanelPath = PanelConfig.path_UI_LoginPanel;
+    public const string PanelPath = UI_LoginPanel.path_UI_LoginPanel;
     public const int MIN_LENGTH = 6;
     public const int MAX_LENGTH = 18;
     public const string NoPassport = "-1";
@@ -47,16 +49,11 @@ public sealed partial class UI_LoginPanel : SessionBehaviour
     // read once at creation: the mode does not change under a panel that exists
     bool _serviceMode;
 
-    public static UI_LoginPanel? Show() =>
-        PanelManager.Instance.Show<UI_LoginPanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_LoginPanel>();
-
     public void OnHideClick()
     {
         if (_serviceMode)
         {
-            Hide();
+            Screens.Hide<UI_LoginPanel>();
         }
     }
 

@@ -9,6 +9,8 @@ namespace Client.Boot.Update;
 
 public sealed partial class UpdatePanel
 {
+    public const string update_panel = "UIPrefabs/UpdateScene/UpdatePanel";
+
     /// <summary>The bar behind the progress fill.</summary>
     public static readonly Color BarColor = Color.FromBytes(24, 28, 44);
 
@@ -25,7 +27,7 @@ public sealed partial class UpdatePanel
     public const string RetryButtonName = "Retry";
     public const string QuitButtonName = "QuitAfterFailure";
 
-    [PanelTemplate(PanelConfig.update_panel)]
+    [PanelTemplate(UpdatePanel.update_panel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "UpdatePanel", Vector2.Zero);

@@ -81,11 +81,6 @@ public sealed partial class UpdatePanel : SessionBehaviour
 
     public float Progress => m_slider ? m_slider!.Value : 0f;
 
-    public static UpdatePanel? Show() =>
-        PanelManager.Instance.Show<UpdatePanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UpdatePanel>();
-
     protected override void Awake()
     {
         SetNote("");

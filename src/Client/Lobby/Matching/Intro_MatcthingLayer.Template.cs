@@ -9,13 +9,16 @@ namespace Client.Lobby.Matching;
 
 public sealed partial class Intro_MatcthingLayer
 {
+    public const string path_Intro_MatchingDadeLayer = "UIprefabs/UI_Intro_MatchingLayer/MatchingLayerDade";
+    public const string path_Intro_MatchingPVPFlashLayer = "UIprefabs/UI_Intro_MatchingLayer/MatchingLayerPVPFlash";
+
     public static readonly Color DadeFrame = Color.FromBytes(38, 44, 61);
     public static readonly Color PvpFlashFrame = Color.FromBytes(120, 40, 90);
 
-    [PanelTemplate(PanelConfig.path_Intro_MatchingDadeLayer)]
+    [PanelTemplate(Intro_MatcthingLayer.path_Intro_MatchingDadeLayer)]
     internal static GameObject BuildDade() => Build("MatchingLayerDade", "Looking for players", DadeFrame);
 
-    [PanelTemplate(PanelConfig.path_Intro_MatchingPVPFlashLayer)]
+    [PanelTemplate(Intro_MatcthingLayer.path_Intro_MatchingPVPFlashLayer)]
     internal static GameObject BuildPvpFlash() => Build("MatchingLayerPVPFlash", "PvP event: looking for players", PvpFlashFrame);
 
     static GameObject Build(string name, string title, Color frameColor)

@@ -57,8 +57,8 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
     public static string TemplateFor(GameMode gameMode, bool isGuide)
     {
         PVPFlashManager flash = PVPFlashManager.Instance;
-        if (!isGuide && flash.isActive && IsModeOrPair(flash.currentModeValue, (int)gameMode)) return PanelConfig.path_Intro_MatchingPVPFlashLayer;
-        return PanelConfig.path_Intro_MatchingDadeLayer;
+        if (!isGuide && flash.isActive && IsModeOrPair(flash.currentModeValue, (int)gameMode)) return Intro_MatcthingLayer.path_Intro_MatchingPVPFlashLayer;
+        return Intro_MatcthingLayer.path_Intro_MatchingDadeLayer;
     }
 
     static bool IsModeOrPair(int eventMode, int mode) => eventMode == mode || (eventMode, mode) switch
@@ -69,18 +69,15 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
 
     public static Intro_MatcthingLayer? Show(GameMode gameMode, bool isGuide)
     {
-        Intro_MatcthingLayer? layer = PanelManager.Instance.ShowPanel_PFBPath<Intro_MatcthingLayer>(
-            TemplateFor(gameMode, isGuide), PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        Intro_MatcthingLayer? layer = Screens.Show<Intro_MatcthingLayer>(TemplateFor(gameMode, isGuide), PanelName);
         if (layer is not null && isGuide) layer.SetNewPlayerGuide();
         return layer;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
     /// <summary>The open layer, if any.</summary>
     public static Intro_MatcthingLayer? Current => PanelManager.Instance.GetPanel<Intro_MatcthingLayer>(PanelName);
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide(PanelName);
 
     public void SetNewPlayerGuide()
     {
@@ -228,7 +225,7 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
     {
         if (UserManager.Valied && User!.dHuman is { battleCount: 0 })
         {
-            Hide();
+            Screens.Hide(PanelName);
             return;
         }
         // a solo start of a solo-or-team card is the last-standing matcher's, which cancels it itself
@@ -238,8 +235,8 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
 
     void OnConnectionError()
     {
-        Intro_Loading.Hide();
-        SceneWaitPanel.Hide();
+        Screens.Hide<Intro_Loading>();
+        Screens.Hide<SceneWaitPanel>();
         UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(ReconnectFailedKey), string.Empty, ok =>
         {
             if (!ok) return;
@@ -247,6 +244,6 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
             Log.Warning(BackToSplashLine);
             SceneManager.LoadScene(ClientScenes.Splash);
         }, false, false);
-        Hide();
+        Screens.Hide(PanelName);
     }
 }

@@ -118,7 +118,7 @@ public sealed class SCRandom_matchHandler : IMessageHandler
             Log.Warning("the server refused the match start: " + m.errorCode);
             if (PanelManager.IsValied)
             {
-                Client.Lobby.Matching.Intro_MatcthingLayer.Hide();
+                Screens.Hide(Client.Lobby.Matching.Intro_MatcthingLayer.PanelName);
                 PanelManager.Instance.ShowPopMessageByLocalizeKey(StartRefusedKey);
             }
             EventDispatcher.Broadcast(BusKeys.EV_MatchStartRefused);

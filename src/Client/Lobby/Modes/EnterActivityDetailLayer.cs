@@ -91,7 +91,7 @@ public sealed class EnterActivityDetailLayer : SessionBehaviour
         RefreshScore();
     }
 
-    public void DescClick() => Client.Meta.Quests.Intro_SnowBattleDescPanel.Show();
+    public void DescClick() => Screens.TryShow<Client.Meta.Quests.Intro_SnowBattleDescPanel>();
 
     public void GetAwardClick() => PanelJumpMgr.GetInstance().Jump(PanelJumpMgr.JumpType.ToActive, 999);
 }

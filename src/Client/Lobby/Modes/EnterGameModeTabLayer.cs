@@ -279,7 +279,7 @@ public sealed class EnterGameModeTabLayer : SessionBehaviour
             case Client.Battle.Modes.LobbyStart.RandomTeam:
                 User?.QueryCreateTeamRandom(mode, NetworkManager.GetInstance()?.serverPing?.regionPingDict);
                 // the team room is played from the lobby's team panel, which this screen would go on covering
-                UIPanelModeSelect.Hide();
+                Screens.Hide<UIPanelModeSelect>();
                 break;
             case Client.Battle.Modes.LobbyStart.SoloRoom:
                 Intro_ShowDownRoom.Show((GameMode)mode);
@@ -303,7 +303,7 @@ public sealed class EnterGameModeTabLayer : SessionBehaviour
             if (Client.Ui.PanelManager.IsValied) Client.Ui.PanelManager.Instance.ShowPopMessage(info);
             return;
         }
-        UIPanelModeSelect.Hide();
+        Screens.Hide<UIPanelModeSelect>();
     }
 
     public void Practice()
@@ -340,5 +340,5 @@ public sealed class EnterGameModeTabLayer : SessionBehaviour
         }
     }
 
-    public void ShowDescPanle() => Intro_ShowdownItemDescPanel.Show();
+    public void ShowDescPanle() => Screens.Show<Intro_ShowdownItemDescPanel>();
 }

@@ -7,17 +7,14 @@ namespace Client.Lobby.Modes;
 /// <summary>The showdown item description pop-up; it grows in when first shown.</summary>
 public sealed partial class Intro_ShowdownItemDescPanel : UIBaseItem
 {
+    public const string path_UI_ShowDownitemDescPanel = "UIPrefabs/UI_Intro_Enter/UI_ShowdownItemDescPanel";
+
     public const string panelName = "Intro_UI_ShowDownitemDescPanel";
-    public const string Path = PanelConfig.path_UI_ShowDownitemDescPanel;
+    public const string Path = Intro_ShowdownItemDescPanel.path_UI_ShowDownitemDescPanel;
     public const float GrowSeconds = 0.2f;
 
     public GameObject? frame;
     bool _shown;
-
-    public static Intro_ShowdownItemDescPanel? Show() =>
-        PanelManager.Instance.Show<Intro_ShowdownItemDescPanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_ShowdownItemDescPanel>();
 
     protected override void OnEnable()
     {
@@ -28,5 +25,5 @@ public sealed partial class Intro_ShowdownItemDescPanel : UIBaseItem
         runAction(new AcScaleTo(GrowSeconds, 1f, 1f, 1f));
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Intro_ShowdownItemDescPanel>();
 }

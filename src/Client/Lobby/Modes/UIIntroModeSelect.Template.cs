@@ -12,6 +12,8 @@ namespace Client.Lobby.Modes;
 
 public sealed partial class UIIntroModeSelect
 {
+    public const string path_Intro_SelectMode = "UIPrefabs/UI_Intro_Enter/ModeSelectPanel";
+
     public static readonly Vector2 CardSize = new(220f, 250f);
     public static readonly Vector2 CardSpacing = new(18f, 24f);
     public const int CardsPerRow = 5;
@@ -24,7 +26,7 @@ public sealed partial class UIIntroModeSelect
     /// <summary>The edge strips' thickness of the selected card.</summary>
     public const float EdgeWidth = 6f;
 
-    [PanelTemplate(PanelConfig.path_Intro_SelectMode, Name = PanelName)]
+    [PanelTemplate(UIIntroModeSelect.path_Intro_SelectMode, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ModeSelectPanel", Vector2.Zero));

@@ -31,12 +31,7 @@ public sealed partial class UIIntroModeSelect : UIPanel
         return PanelManager.Instance.Show<UIIntroModeSelect>();
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    public void ClickHide() => Hide();
+    public void ClickHide() => Screens.Hide<UIIntroModeSelect>();
 
     /// <summary>Back to the lobby page: every other screen of its layer goes.</summary>
     public static void SelectedDone()

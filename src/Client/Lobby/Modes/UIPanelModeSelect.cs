@@ -12,8 +12,10 @@ namespace Client.Lobby.Modes;
 /// </summary>
 public sealed partial class UIPanelModeSelect : Behaviour
 {
+    public const string path_UIPanelModeSelect = "UIPrefabs/UI_Intro_Enter/ModeListPanel";
+
     public const string PanelName = "UIPanelModeSelect";
-    public const string Path = PanelConfig.path_UIPanelModeSelect;
+    public const string Path = UIPanelModeSelect.path_UIPanelModeSelect;
 
     public List<EnterGameModeTab> enterGameModeTabs = new();
     public EnterGameModeTabLayer? gameModeTabLayer;
@@ -30,12 +32,7 @@ public sealed partial class UIPanelModeSelect : Behaviour
     LocalEventHandler<string>? _onTitle;
     LocalEventHandler? _onModes;
 
-    public static UIPanelModeSelect? Show() =>
-        PanelManager.Instance.Show<UIPanelModeSelect>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UIPanelModeSelect>();
-
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UIPanelModeSelect>();
 
     protected override void Awake()
     {

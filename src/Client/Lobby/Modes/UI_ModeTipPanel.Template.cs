@@ -10,7 +10,9 @@ namespace Client.Lobby.Modes;
 
 public sealed partial class UI_ModeTipPanel
 {
-    [PanelTemplate(PanelConfig.path_ModeTipPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    public const string path_ModeTipPanel = "UIPrefabs/Common/ModeTipPanel";
+
+    [PanelTemplate(UI_ModeTipPanel.path_ModeTipPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "ModeTipPanel", Vector2.Zero);

@@ -9,8 +9,10 @@ namespace Client.Lobby.Team;
 /// <summary>The screen on which a player types a team id to join a friends' temporary team.</summary>
 public sealed partial class Intro_JoinRoom : UIPanel
 {
+    public const string path_Intro_JoinRoom = "UIPrefabs/UI_Intro_JoinRoom/JoinRoom";
+
     public const string PanelName = "Intro_JoinRoom";
-    public const string TemplatePath = PanelConfig.path_Intro_JoinRoom;
+    public const string TemplatePath = Intro_JoinRoom.path_Intro_JoinRoom;
 
     public InputField? inputField;
     public GameObject? thisObj;
@@ -30,8 +32,6 @@ public sealed partial class Intro_JoinRoom : UIPanel
         return page;
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<Intro_JoinRoom>();
-
     protected override void Awake()
     {
         thisObj = GameObject;
@@ -50,7 +50,7 @@ public sealed partial class Intro_JoinRoom : UIPanel
 
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_JoinRoom>();
         EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
     }
 

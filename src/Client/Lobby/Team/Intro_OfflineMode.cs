@@ -9,8 +9,10 @@ namespace Client.Lobby.Team;
 /// <summary>The practice chooser: one button per mode, each opening the practice room.</summary>
 public sealed partial class Intro_OfflineMode : SessionBehaviour
 {
+    public const string path_Intro_OfflineMode = "UIPrefabs/UI_Intro_OfflineMode/OfflineMode";
+
     public const string panelName = "Intro_OfflineMode";
-    public const string Path = PanelConfig.path_Intro_OfflineMode;
+    public const string Path = Intro_OfflineMode.path_Intro_OfflineMode;
 
     public GameObject? thisObj;
 
@@ -21,12 +23,10 @@ public sealed partial class Intro_OfflineMode : SessionBehaviour
         return PanelManager.Instance.Show<Intro_OfflineMode>();
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<Intro_OfflineMode>();
-
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_OfflineMode>();
     }
 
     /// <summary>A mode button; unlike the mode list's practice start, it leaves the lobby's chosen map as it is.</summary>

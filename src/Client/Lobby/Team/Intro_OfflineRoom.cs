@@ -18,8 +18,10 @@ namespace Client.Lobby.Team;
 /// </summary>
 public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
 {
+    public const string path_Intro_OfflineRoom = "UIPrefabs/UI_Intro_OfflineRoom/OfflineRoom";
+
     public const string panelName = "Intro_OfflineRoom";
-    public const string Path = PanelConfig.path_Intro_OfflineRoom;
+    public const string Path = Intro_OfflineRoom.path_Intro_OfflineRoom;
 
     public Text? humanNameText;
     public Image? heroIconImage;
@@ -40,9 +42,7 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
         return room;
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<Intro_OfflineRoom>();
-
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Intro_OfflineRoom>();
 
     protected override void Awake()
     {

@@ -14,8 +14,10 @@ namespace Client.Lobby.Team;
 /// </summary>
 public sealed partial class Intro_ReceiveInvite : UIPanel
 {
+    public const string path_Intro_ReceiveInvite = "UIPrefabs/UI_Intro_ReceiveInvite/ReceiveInvite";
+
     public const string PanelName = "Intro_ReceiveInvite";
-    public const string TemplatePath = PanelConfig.path_Intro_ReceiveInvite;
+    public const string TemplatePath = Intro_ReceiveInvite.path_Intro_ReceiveInvite;
 
     public UIFriendElement? friendElement;
     public Text? modeText;
@@ -23,11 +25,6 @@ public sealed partial class Intro_ReceiveInvite : UIPanel
     public string targetTempTeamId = string.Empty;
     public int targetGameModeId;
     public bool accepted;
-
-    public static Intro_ReceiveInvite? Show() =>
-        PanelManager.Instance.Show<Intro_ReceiveInvite>();
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_ReceiveInvite>();
 
     /// <summary>Opens the lobby page and puts it in the adventure view, or back in its main view.</summary>
     public static void SetToState(UIEnterState toState)
@@ -77,6 +74,6 @@ public sealed partial class Intro_ReceiveInvite : UIPanel
     public void Close()
     {
         if (!accepted) FriendMgr.CSRefuseFriendInvite(targetFriendId);
-        Hide();
+        Screens.Hide<Intro_ReceiveInvite>();
     }
 }

@@ -17,18 +17,15 @@ namespace Client.Lobby.Team;
 /// </summary>
 public sealed partial class Intro_SelectHeroLayer : UIPanel
 {
+    public const string path_Intro_SelectHeroLayer = "UIprefabs/UI_Intro_SelectHeroLayer/SelectHeroLayer";
+
     public const string PanelName = "Intro_SelectHeroLayer";
-    public const string Path = PanelConfig.path_Intro_SelectHeroLayer;
+    public const string Path = Intro_SelectHeroLayer.path_Intro_SelectHeroLayer;
 
     public UIRandomHeroLayer? heroLayer;
     public UIRandomHeroSkinLayer? heroSelectLayer;
     public Button? confirmButton;
     public RawImage? rawImage;
-
-    public static Intro_SelectHeroLayer? Show() =>
-        PanelManager.Instance.Show<Intro_SelectHeroLayer>();
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_SelectHeroLayer>();
 
     EventHandle _onChange;
     EventHandle _onModelAwake;
@@ -109,5 +106,5 @@ public sealed partial class Intro_SelectHeroLayer : UIPanel
 
     public void RawEnable() => rawImage?.GameObject.SetActive(true);
 
-    public void OnDisConnect() => Hide();
+    public void OnDisConnect() => Screens.Hide<Intro_SelectHeroLayer>();
 }

@@ -18,8 +18,10 @@ namespace Client.Lobby.Team;
 /// </summary>
 public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
 {
+    public const string path_Intro_ShowDownRoom = "UIprefabs/UI_Intro_ShowDownRoom/ShowDownRoom";
+
     public const string panelName = "Intro_ShowDownRoom";
-    public const string Path = PanelConfig.path_Intro_ShowDownRoom;
+    public const string Path = Intro_ShowDownRoom.path_Intro_ShowDownRoom;
 
     public Text? humanNameText;
     public Image? heroIconImage;
@@ -39,8 +41,6 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
         EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
         return room;
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_ShowDownRoom>();
 
     protected override void Awake()
     {
@@ -143,7 +143,7 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
     public void OnHideClick()
     {
         Net.Net.Send?.Invoke(new CSCancelMatchShowdown());
-        Hide();
+        Screens.Hide<Intro_ShowDownRoom>();
         Audio?.PlayOnClose();
     }
 

@@ -17,8 +17,10 @@ namespace Client.Lobby.Team;
 /// </summary>
 public sealed partial class Intro_TeamLayer : UIPanel
 {
+    public const string path_Intro_TeamLayer = "UIprefabs/UI_Intro_TeamLayer/TeamLayer";
+
     public const string PanelName = "Intro_TeamLayer";
-    public const string TemplatePath = PanelConfig.path_Intro_TeamLayer;
+    public const string TemplatePath = Intro_TeamLayer.path_Intro_TeamLayer;
 
     public UIRandomPlayerLayer? playerPanel;
     public Text? tempTeamIdText;
@@ -34,8 +36,6 @@ public sealed partial class Intro_TeamLayer : UIPanel
         EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
         return PanelManager.Instance.Show<Intro_TeamLayer>();
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_TeamLayer>();
 
     public void Show(bool visible) => GameObject.SetActive(visible);
 

@@ -329,7 +329,7 @@ public class UIHeroSkinWeaponSelect : SessionBehaviour
     public void ResetWeaponStatus()
     {
         weaponListObj?.SetActive(false);
-        UIHeroDetailWeaponLayer.Hide();
+        Screens.Hide<UIHeroDetailWeaponLayer>();
     }
 
     public static void ClearTransformChild(Transform? parent)

@@ -11,9 +11,11 @@ namespace Client.Lobby.Team;
 
 public sealed partial class UIIntroHeroSkinSelectPanel
 {
+    public const string path_Intro_SelectSkin = "UIPrefabs/UI_Intro_Enter/HeroSkinSelectPanel";
+
     static readonly Color LockShade = Color.FromBytes(10, 12, 20, 190);
 
-    [PanelTemplate(PanelConfig.path_Intro_SelectSkin, Name = PanelName)]
+    [PanelTemplate(UIIntroHeroSkinSelectPanel.path_Intro_SelectSkin, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "HeroSkinSelectPanel", Vector2.Zero));

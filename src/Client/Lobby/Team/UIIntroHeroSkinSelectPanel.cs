@@ -45,15 +45,7 @@ public sealed partial class UIIntroHeroSkinSelectPanel : UIPanel
     public RawImage? leftImage;
     public RawImage? rightImage;
 
-    public static UIIntroHeroSkinSelectPanel? Show() =>
-        PanelManager.Instance.Show<UIIntroHeroSkinSelectPanel>();
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    public void HideClick() => Hide();
+    public void HideClick() => Screens.Hide<UIIntroHeroSkinSelectPanel>();
 
     public void ShowSkins(int heroId)
     {
@@ -140,14 +132,14 @@ public sealed partial class UIIntroHeroSkinSelectPanel : UIPanel
         LocalSkinRW.Write(heroId, current.ID);
         MatchAssistant.ChooseHeroInfo(heroId, current.ID, LocalSkinRW.ReadWeapon(heroId));
         EventDispatcher.Broadcast(BusKeys.EV_Point_SelectHeroSkin);
-        UIIntroHeroSelect.Hide();
-        Hide();
+        Screens.Hide<UIIntroHeroSelect>();
+        Screens.Hide<UIIntroHeroSkinSelectPanel>();
     }
 
     public void SelectSkin(int heroId)
     {
         if (heroId <= 0) return;
         this.heroId = heroId;
-        Hide();
+        Screens.Hide<UIIntroHeroSkinSelectPanel>();
     }
 }

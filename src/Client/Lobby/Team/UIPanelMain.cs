@@ -57,7 +57,7 @@ public sealed class UIPanelMain : UIPanel
 
     public void ShowErrorMessageWithAction(string text, Action? action)
     {
-        if (Intro_errorPanel.Show() is { } panel) panel.commitAction = action;
+        if (Screens.Show<Intro_errorPanel>() is { } panel) panel.commitAction = action;
         if (errorText) errorText!.Value = text;
     }
 

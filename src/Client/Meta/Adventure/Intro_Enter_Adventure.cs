@@ -175,7 +175,7 @@ public sealed partial class Intro_Enter_Adventure : SessionBehaviour
             Toast(isBattleTrigger ? "UI_Intro_Enter_TowerCountNone" : "UI_Intro_Enter_TowerBuyCountNone");
             return;
         }
-        UI_BuyDialog_AdventureCount.Show()?.SetLeftBuyCount(leftBuyCount);
+        Screens.Show<UI_BuyDialog_AdventureCount>()?.SetLeftBuyCount(leftBuyCount);
     }
 
     /// <summary>The tower panel's own buy button.</summary>

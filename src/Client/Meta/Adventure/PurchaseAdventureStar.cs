@@ -1,3 +1,4 @@
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
 
@@ -8,5 +9,5 @@ public sealed class PurchaseAdventureStar : Behaviour
 {
     protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(OnClick);
 
-    public void OnClick() => UI_PurchaseGateStar.Show();
+    public void OnClick() => Screens.Show<UI_PurchaseGateStar>();
 }

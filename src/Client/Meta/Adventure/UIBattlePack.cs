@@ -25,8 +25,10 @@ namespace Client.Meta.Adventure;
 /// </summary>
 public sealed partial class UIBattlePack : SessionBehaviour, IBattlePackHandler
 {
+    public const string path_UIBattlePack = "UIPrefabs/UI_Adventure/BattlePack";
+
     public const string PanelName = "UIBattlePack";
-    public const string TemplatePath = PanelConfig.path_UIBattlePack;
+    public const string TemplatePath = UIBattlePack.path_UIBattlePack;
 
     public const string BuyItemNameKey = "UI_Chapter_Text_buyMedica";
     public const string BuyStorageNoteKey = "UI_Chapter_Confirm_medicaCost";
@@ -56,14 +58,11 @@ public sealed partial class UIBattlePack : SessionBehaviour, IBattlePackHandler
     /// <summary>Opens the pack alone, for the screens that have no gate screen to hold it.</summary>
     public static UIBattlePack? Show()
     {
-        Log.Debug("show ui prefab========= " + TemplatePath);
         UIBattlePack? pack = PanelManager.Instance.Show<UIBattlePack>();
         // the panel manager shows what it opens; the pack waits hidden for its items, as it does inside a gate screen
         if (pack is { datas: null }) pack.GameObject.SetActive(false);
         return pack;
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UIBattlePack>();
 
     public static bool GetHasStorage() => hasStorage;
 

@@ -8,7 +8,9 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_AdvFloorPanel
 {
-    [PanelTemplate(PanelConfig.path_UI_AdvFloorPanel)]
+    public const string path_UI_AdvFloorPanel = "UIPrefabs/UI_Adventure/AdvFloorPanel";
+
+    [PanelTemplate(UI_AdvFloorPanel.path_UI_AdvFloorPanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AdvFloorPanel", Vector2.Zero));

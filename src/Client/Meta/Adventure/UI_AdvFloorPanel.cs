@@ -15,7 +15,7 @@ public sealed partial class UI_AdvFloorPanel : SessionBehaviour
     public const string prefabPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Adventure/AdvFloorPanel.prefab";
     public const string panelName = "UI_AdvFloorPanel";
 
-    public static readonly string path = Meta.Shop.UI_ConfirmPurchase.ResourcePath(prefabPath);
+    public static string path => Screens.PathOf<UI_AdvFloorPanel>();
 
     public Text? resultFloor;
 
@@ -61,11 +61,7 @@ public sealed partial class UI_AdvFloorPanel : SessionBehaviour
         return Open();
     }
 
-    static UI_AdvFloorPanel? Open()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_AdvFloorPanel>();
-    }
+    static UI_AdvFloorPanel? Open() => PanelManager.Instance.Show<UI_AdvFloorPanel>();
 
     public static void Hide()
     {

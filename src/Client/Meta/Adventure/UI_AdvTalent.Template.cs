@@ -10,13 +10,15 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_AdvTalent
 {
+    public const string path_UI_AdvTalent = "UIPrefabs/UI_Adventure/AdvTalent";
+
     public const string TitleKey = "UI_Talent_Text_title";
     public const string UpgradeKey = "UI_Talent_Text_upgrade";
 
     /// <summary>The upgrade button's face, which a window test looks for.</summary>
     public static readonly Color UpgradeColor = Accept;
 
-    [PanelTemplate(PanelConfig.path_UI_AdvTalent)]
+    [PanelTemplate(UI_AdvTalent.path_UI_AdvTalent)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AdvTalent", Vector2.Zero));

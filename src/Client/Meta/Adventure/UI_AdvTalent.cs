@@ -34,7 +34,7 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
     /// <summary>The height the button text takes once every talent is complete: the note replaces the price.</summary>
     public const float CompleteTextHeight = 80f;
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabPath);
+    public static string path => Screens.PathOf<UI_AdvTalent>();
 
     /// <summary>Why no upgrade is possible.</summary>
     public enum LockUpState
@@ -70,17 +70,6 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
 
     LocalEventHandler? _onUpFinish, _onHumanChanged;
 
-    public static UI_AdvTalent? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.IsValied ? PanelManager.Instance.Show<UI_AdvTalent>() : null;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
-
     public override void RegCallBack()
     {
         On<SCOpenTalentPanel>(RecvOpenTalent);
@@ -100,7 +89,7 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
         lockState = LockUpState.None;
         talentItemPfb?.GameObject.SetActive(false);
         base.Awake();
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_AdvTalent>);
         upBtn?.OnClick.AddListener(UpTalent);
     }
 

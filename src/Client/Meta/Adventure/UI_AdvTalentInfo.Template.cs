@@ -9,10 +9,12 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_AdvTalentInfo
 {
+    public const string path_UI_AdvTalentInfo = "UIPrefabs/UI_Adventure/AdvTalentInfo";
+
     /// <summary>Seconds the opening clip takes to grow the cell to its size.</summary>
     public const float OpenLength = 0.3f;
 
-    [PanelTemplate(PanelConfig.path_UI_AdvTalentInfo)]
+    [PanelTemplate(UI_AdvTalentInfo.path_UI_AdvTalentInfo)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AdvTalentInfo", Vector2.Zero));

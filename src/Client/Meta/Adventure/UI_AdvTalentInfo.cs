@@ -20,7 +20,7 @@ public sealed partial class UI_AdvTalentInfo : SessionBehaviour
     public const string levelUpAnimationName = "UI_AdvTalentInfo_Open";
     public const string OpenSound = "UI_Box_Open";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabPath);
+    public static string path => Screens.PathOf<UI_AdvTalentInfo>();
 
     public Button? closeBtn;
     public GameObject? levelUpEffect;
@@ -30,7 +30,6 @@ public sealed partial class UI_AdvTalentInfo : SessionBehaviour
 
     public static UI_AdvTalentInfo? Show(int sn, int level, bool upgrade)
     {
-        Log.Debug("show ui prefab========= " + path);
         if (!PanelManager.IsValied) return null;
         UI_AdvTalentInfo? panel = PanelManager.Instance.Show<UI_AdvTalentInfo>();
         if (panel is null) return null;
@@ -40,11 +39,6 @@ public sealed partial class UI_AdvTalentInfo : SessionBehaviour
     }
 
     public static UI_AdvTalentInfo? Show(DTalentInfo talentInfo, bool upgrade) => Show(talentInfo.sn, talentInfo.level, upgrade);
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
 
     protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);
 
@@ -76,6 +70,6 @@ public sealed partial class UI_AdvTalentInfo : SessionBehaviour
     {
         if (isLevelUp) EventDispatcher.Broadcast(BusKeys.EV_AdvTalentUpFinish);
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_AdvTalentInfo>();
     }
 }

@@ -13,7 +13,9 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_AdventureHeroSelect
 {
-    public const string TemplatePath = PanelConfig.path_UI_AdventureHeroSelect;
+    public const string path_UI_AdventureHeroSelect = "UIPrefabs/UI_Adventure/AdventureHeroSelect";
+
+    public const string TemplatePath = UI_AdventureHeroSelect.path_UI_AdventureHeroSelect;
     public const string CostClip = "GateStarCost";
 
     [PanelTemplate(TemplatePath)]

@@ -84,13 +84,7 @@ public sealed partial class UI_AdventureHeroSelect : UIPanel
         return Show(gateSn, rows, passedHero, recommendHero);
     }
 
-    static UI_AdventureHeroSelect? Open()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<UI_AdventureHeroSelect>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AdventureHeroSelect>();
+    static UI_AdventureHeroSelect? Open() => PanelManager.Instance.Show<UI_AdventureHeroSelect>();
 
     protected override void Awake()
     {
@@ -102,7 +96,7 @@ public sealed partial class UI_AdventureHeroSelect : UIPanel
             modelCtrl = UI3DMgr.Instance.GetDetailModelCtrl(ui3d);
             modelRotate?.Set(modelCtrl);
         }
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_AdventureHeroSelect>);
     }
 
     protected override void OnEnable()
@@ -118,7 +112,7 @@ public sealed partial class UI_AdventureHeroSelect : UIPanel
 
     protected override void OnDestroy()
     {
-        closeBtn?.OnClick.RemoveListener(Hide);
+        closeBtn?.OnClick.RemoveListener(Screens.Hide<UI_AdventureHeroSelect>);
         RemoveListeners();
     }
 
@@ -233,7 +227,7 @@ public sealed partial class UI_AdventureHeroSelect : UIPanel
         if (User is not { } store || !store.HasHero(currentSkinId)) return;
         if (store.gateStar < adventureStarCost)
         {
-            UI_PurchaseGateStar.Show();
+            Screens.Show<UI_PurchaseGateStar>();
             return;
         }
         store.gateStar -= adventureStarCost;

@@ -24,6 +24,8 @@ namespace Client.Meta.Adventure;
 /// </summary>
 public sealed partial class UI_AdventureMapDetail : SessionBehaviour
 {
+    public const string path_UI_AdventureMapDetail = "UIPrefabs/UI_Adventure/AdventureMapDetail";
+
     public const string panelName = "UI_AdventureMapDetail";
     public const string prefabName = "Assets/Vorlen/Resources/UIPrefabs/UI_Adventure/AdventureMapDetail.prefab";
 
@@ -76,7 +78,7 @@ public sealed partial class UI_AdventureMapDetail : SessionBehaviour
     public bool drawMotion;
 
     /// <summary>The resource path of the template: <see cref="prefabName"/> without its folder and suffix.</summary>
-    public const string TemplatePath = PanelConfig.path_UI_AdventureMapDetail;
+    public const string TemplatePath = UI_AdventureMapDetail.path_UI_AdventureMapDetail;
 
     readonly LocalEventHandler _onRefresh;
     readonly System.Action<Vector2> _onScroll;
@@ -91,7 +93,7 @@ public sealed partial class UI_AdventureMapDetail : SessionBehaviour
     public static UI_AdventureMapDetail? Show(int chapterSn, bool shouldDraw)
     {
         if (!shouldDraw) AdventureAssistant.lastCurrentGateSn = AdventureAssistant.currentGateSn;
-        UI_AdventureMapDetail? screen = Show();
+        UI_AdventureMapDetail? screen = Screens.Show<UI_AdventureMapDetail>();
         if (screen is null) return null;
         screen.InitBg(chapterSn);
         Net.Net.Send?.Invoke(new Protocol.CSSwitchChapter { chapterSn = chapterSn });
@@ -99,18 +101,10 @@ public sealed partial class UI_AdventureMapDetail : SessionBehaviour
         return screen;
     }
 
-    public static UI_AdventureMapDetail? Show()
-    {
-        Log.Debug("show ui prefab========= " + prefabName);
-        return PanelManager.Instance.Show<UI_AdventureMapDetail>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AdventureMapDetail>();
-
     public void OnHideClick()
     {
         Settings.enterBattleFrom = Settings.EnterBattleFrom.Main;
-        Hide();
+        Screens.Hide<UI_AdventureMapDetail>();
     }
 
     protected override void Awake()
@@ -139,7 +133,7 @@ public sealed partial class UI_AdventureMapDetail : SessionBehaviour
     public void ReFresh()
     {
         AdventureAssistant.GetUnLockBuffGate();
-        if (AdventureAssistant.unLockBuff.Count > 0) UI_StepUnlockBuffPanel.Show();
+        if (AdventureAssistant.unLockBuff.Count > 0) Screens.Show<UI_StepUnlockBuffPanel>();
         drawMotion = AdventureAssistant.lastCurrentGateSn != AdventureAssistant.currentGateSn;
         preChapter?.GameObject.SetActive(false);
         nextChapter?.GameObject.SetActive(false);
@@ -177,7 +171,7 @@ public sealed partial class UI_AdventureMapDetail : SessionBehaviour
     {
         if (ConfChapter.Get(chapterSn) is null)
         {
-            Hide();
+            Screens.Hide<UI_AdventureMapDetail>();
             return false;
         }
         gates.Clear();

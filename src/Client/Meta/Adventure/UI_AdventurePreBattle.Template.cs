@@ -14,7 +14,9 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_AdventurePreBattle
 {
-    public const string TemplatePath = PanelConfig.path_UI_AdventurePreBattle;
+    public const string path_UI_AdventurePreBattle = "UIPrefabs/UI_Adventure/AdventurePreBattle";
+
+    public const string TemplatePath = UI_AdventurePreBattle.path_UI_AdventurePreBattle;
 
     public static readonly Color StarColor = Color.FromBytes(250, 206, 90);
 

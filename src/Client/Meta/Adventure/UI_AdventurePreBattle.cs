@@ -74,33 +74,25 @@ public sealed partial class UI_AdventurePreBattle : SessionBehaviour
 
     public UI_AdventurePreBattle() => _onSelect = InitWithHero;
 
-    public static UI_AdventurePreBattle? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<UI_AdventurePreBattle>();
-    }
-
     /// <summary>Opens the screen for a gate with the heroes to list, those that cleared it and those it recommends.</summary>
     public static UI_AdventurePreBattle? Show(int gateSn, List<HeroData> useHeros, List<int> passedHero, int[] recommendHero)
     {
-        UI_AdventurePreBattle? screen = Show();
+        UI_AdventurePreBattle? screen = Screens.Show<UI_AdventurePreBattle>();
         screen?.InitData(gateSn, useHeros, passedHero, recommendHero);
         return screen;
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AdventurePreBattle>();
 
     protected override void Awake()
     {
         heroStr = TextLocalizeManager.GetStringByKey(HeroStrKey);
         buyStr = TextLocalizeManager.GetStringByKey(BuyStrKey);
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_AdventurePreBattle>);
         EventDispatcher.AddListener(BusKeys.Ev_RandRoomSelectHeroOrSkin, _onSelect);
     }
 
     protected override void OnDestroy()
     {
-        closeBtn?.OnClick.RemoveListener(Hide);
+        closeBtn?.OnClick.RemoveListener(Screens.Hide<UI_AdventurePreBattle>);
         EventDispatcher.RemoveListener(BusKeys.Ev_RandRoomSelectHeroOrSkin, _onSelect);
     }
 
@@ -242,7 +234,7 @@ public sealed partial class UI_AdventurePreBattle : SessionBehaviour
         EventDispatcher.Broadcast(BusKeys.EV_Point_SelectHeroSkin);
         if (store.gateStar < adventureStarCost)
         {
-            UI_PurchaseGateStar.Show();
+            Screens.Show<UI_PurchaseGateStar>();
             return;
         }
         store.gateStar -= adventureStarCost;

@@ -8,7 +8,9 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_BuyDialog_AdventureCount
 {
-    [PanelTemplate(PanelConfig.path_UI_BuyDialog_AdventureCount)]
+    public const string path_UI_BuyDialog_AdventureCount = "UIPrefabs/UI_Intro_Enter/BuyDialog_AdventureCount";
+
+    [PanelTemplate(UI_BuyDialog_AdventureCount.path_UI_BuyDialog_AdventureCount)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BuyDialog_AdventureCount", Vector2.Zero));

@@ -27,7 +27,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : SessionBehaviour
     public const string TowerCountMaxBuyKey = "TOWER_BUY_MAX_COUNT";
     public const string RedCost = "<color=red>{0}</color>";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabName);
+    public static string path => Screens.PathOf<UI_BuyDialog_AdventureCount>();
 
     [AccountState]
     sealed class State
@@ -46,14 +46,6 @@ public sealed partial class UI_BuyDialog_AdventureCount : SessionBehaviour
     public bool afford, initValue;
     public string buyCountFormat = string.Empty;
 
-    public static UI_BuyDialog_AdventureCount? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_BuyDialog_AdventureCount>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_BuyDialog_AdventureCount>();
-
     protected override void Awake()
     {
         instance = this;
@@ -70,7 +62,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : SessionBehaviour
     public void OnHideClick()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
-        Hide();
+        Screens.Hide<UI_BuyDialog_AdventureCount>();
     }
 
     /// <summary>Shows what is left to buy; nothing left closes the dialog.</summary>
@@ -78,7 +70,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : SessionBehaviour
     {
         if (value < 1)
         {
-            Hide();
+            Screens.Hide<UI_BuyDialog_AdventureCount>();
             return;
         }
         desc?.Value = string.Empty;

@@ -8,7 +8,9 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_PurchaseGateStar
 {
-    [PanelTemplate(PanelConfig.path_UI_PurchaseGateStar)]
+    public const string path_UI_PurchaseGateStar = "UIPrefabs/UI_Adventure/PurchaseGateStar";
+
+    [PanelTemplate(UI_PurchaseGateStar.path_UI_PurchaseGateStar)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "PurchaseGateStar", Vector2.Zero));

@@ -21,21 +21,13 @@ public sealed partial class UI_PurchaseGateStar : SessionBehaviour
     public const string BuyGateStarCountCost = "BUY_STAR_COUNT_COST_GOLD";
     public const string FreeGateStarCountKey = "CHECKPOINT_ADV_STAR";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabName);
+    public static string path => Screens.PathOf<UI_PurchaseGateStar>();
 
     public Button? closeBtn, buyBtn, freeBtn;
     public Text? contentBuy, contentAds;
     public GameObject? freeObj;
     public int gateStarCount, gateStarCost, gateStarAdCount;
     public string adFreeFormat = string.Empty, contenFormat = string.Empty;
-
-    public static UI_PurchaseGateStar? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_PurchaseGateStar>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_PurchaseGateStar>();
 
     protected override void Awake()
     {
@@ -53,7 +45,7 @@ public sealed partial class UI_PurchaseGateStar : SessionBehaviour
         freeObj?.SetActive(adsLeft > 0);
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_PurchaseGateStar>();
 
     /// <summary>Buys when the diamonds are more than the price; a balance just equal to it is not enough.</summary>
     public void OnClickBuy()
@@ -61,13 +53,13 @@ public sealed partial class UI_PurchaseGateStar : SessionBehaviour
         long diamonds = User?.dHuman?.diamond ?? 0;
         if (diamonds > gateStarCost) Net.Net.Send?.Invoke(new CSBuyGateStar());
         else PanelJumpMgr.GetInstance().ShowPayTip(CurrencyAssistant.CurrencyType.Diamond);
-        Hide();
+        Screens.Hide<UI_PurchaseGateStar>();
     }
 
     public void OnClickFree() => AdsManager.Instance.ShowRewardedVideo(AdsManager.RvSlotGateStarRecover, result =>
     {
         Log.Info("play ads " + result);
-        if (result) Hide();
+        if (result) Screens.Hide<UI_PurchaseGateStar>();
     });
 
     // a translator's broken placeholder shows the text unfilled rather than failing the panel

@@ -22,9 +22,11 @@ namespace Client.Meta.Adventure;
 /// </summary>
 public sealed partial class UI_StepBattleAdvFloorPanel : SettlementStepBase
 {
+    public const string path_UI_StepBattleAdvFloorPanel = "UIPrefabs/UI_Adventure/StepBattleAdvFloorPanel";
+
     public const string prefabPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Adventure/StepBattleAdvFloorPanel.prefab";
     public const string panelName = "UI_StepBattleAdvFloorPanel";
-    public const string path = PanelConfig.path_UI_StepBattleAdvFloorPanel;
+    public const string path = UI_StepBattleAdvFloorPanel.path_UI_StepBattleAdvFloorPanel;
 
     /// <summary>The coin currency of the coin cell.</summary>
     public const int goldSn = 3;
@@ -40,15 +42,11 @@ public sealed partial class UI_StepBattleAdvFloorPanel : SettlementStepBase
     public bool isWin;
     public string resultFloorFormat = string.Empty;
 
-    public static UI_StepBattleAdvFloorPanel? Show() => ShowStep<UI_StepBattleAdvFloorPanel>(path, panelName);
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_StepBattleAdvFloorPanel>();
-
     protected override void Awake()
     {
         resultFloorFormat = TextLocalizeManager.GetStringByKey("Game_Adventure_ResultFloor");
         continueBtn?.OnClick.AddListener(OnClickContinue);
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_StepBattleAdvFloorPanel>);
     }
 
     public void OnClickContinue() => NextStep();

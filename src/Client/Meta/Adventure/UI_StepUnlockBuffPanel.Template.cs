@@ -9,7 +9,9 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_StepUnlockBuffPanel
 {
-    [PanelTemplate(PanelConfig.path_UI_StepUnlockBuffPanel)]
+    public const string path_UI_StepUnlockBuffPanel = "UIPrefabs/UI_Adventure/StepUnlockBuffPanel";
+
+    [PanelTemplate(UI_StepUnlockBuffPanel.path_UI_StepUnlockBuffPanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "StepUnlockBuffPanel", Vector2.Zero));

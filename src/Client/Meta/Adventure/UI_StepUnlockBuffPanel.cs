@@ -24,25 +24,17 @@ public sealed partial class UI_StepUnlockBuffPanel : Behaviour
     /// <summary>Seconds before the flash, then between cards.</summary>
     public const float EffectDelay = 0.75f, CardDelay = 0.5f;
 
-    public static readonly string path = Meta.Shop.UI_ConfirmPurchase.ResourcePath(prefabPath);
+    public static string path => Screens.PathOf<UI_StepUnlockBuffPanel>();
 
     public UIAdvBuffPrefab? buffPrefab;
     public Transform? buffPanel;
     public Button? closeBtn;
     public UGuiEffect? m_effect;
 
-    public static UI_StepUnlockBuffPanel? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_StepUnlockBuffPanel>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_StepUnlockBuffPanel>();
-
     protected override void Awake()
     {
         buffPrefab?.GameObject.SetActive(false);
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_StepUnlockBuffPanel>);
     }
 
     // a routine runs only once the panel is switched on, which is just after it wakes
@@ -52,7 +44,7 @@ public sealed partial class UI_StepUnlockBuffPanel : Behaviour
     {
         if (AdventureAssistant.unLockBuff.Count == 0)
         {
-            Hide();
+            Screens.Hide<UI_StepUnlockBuffPanel>();
             yield break;
         }
         yield return new WaitForSeconds(EffectDelay);

@@ -16,7 +16,9 @@ namespace Client.Meta.Guide;
 /// </summary>
 public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
 {
-    public const string TemplateName = PanelConfig.path_NewPlayerGuideMgr;
+    public const string path_NewPlayerGuideMgr = "NewPlayerGuideMgr";
+
+    public const string TemplateName = NewPlayerGuideMgr.path_NewPlayerGuideMgr;
 
     sealed class State
     {

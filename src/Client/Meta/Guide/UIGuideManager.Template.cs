@@ -14,7 +14,7 @@ namespace Client.Meta.Guide;
 
 public sealed partial class UIGuideManager
 {
-    public const string TemplatePath = PanelConfig.path_StepGuidePanel;
+    public const string TemplatePath = StepGuidePanel.path_StepGuidePanel;
 
     /// <summary>The drawing layer of the guide and of the object it raises: above every screen layer.</summary>
     public const string GuideSortingLayer = "Guide";
@@ -72,7 +72,7 @@ public sealed partial class UIGuideManager
     // the close button's place among the shop's own children, read from the shop's template so the data follows it
     static int ShopCloseIndex()
     {
-        if (EngineRuntime.Current.Resources.Load<GameObject>(PanelConfig.path_Intro_Shop) is not { } shop) return -1;
+        if (EngineRuntime.Current.Resources.Load<GameObject>(Intro_Shop.path_Intro_Shop) is not { } shop) return -1;
         return shop.Transform.Find(ShopCloseName)?.SiblingIndex ?? -1;
     }
 

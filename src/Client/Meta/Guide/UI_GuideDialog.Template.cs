@@ -18,7 +18,7 @@ public sealed partial class UI_GuideDialog
 
     public static readonly Vector2 BoxSize = new(760f, 220f);
 
-    [PanelTemplate(PanelConfig.path_UI_GuideDialog)]
+    [PanelTemplate(UI_GuideDialog.path_UI_GuideDialog)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "GuideDialog", Vector2.Zero));

@@ -9,7 +9,9 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class BagItemPrefab
 {
-    public const string TemplatePath = PanelConfig.path_BagItemPrefab;
+    public const string path_BagItemPrefab = "UIprefabs/UI_Intro_Bag/BagItem";
+
+    public const string TemplatePath = BagItemPrefab.path_BagItemPrefab;
 
     public static readonly Vector2 CellSize = new(120f, 120f);
 

@@ -10,9 +10,11 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class CommonTip_Image
 {
+    public const string path_Intro_CommonTips_Image = "UIprefabs/Common/CommonTips_Image";
+
     static readonly Vector2 BoxSize = new(380f, 210f);
 
-    [PanelTemplate(PanelConfig.path_Intro_CommonTips_Image, Layer = PanelConfig.E_PanelLayer.layer_tip, Name = "CommonTips_Image")]
+    [PanelTemplate(CommonTip_Image.path_Intro_CommonTips_Image, Layer = PanelConfig.E_PanelLayer.layer_tip, Name = "CommonTips_Image")]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "CommonTips_Image", Vector2.Zero);

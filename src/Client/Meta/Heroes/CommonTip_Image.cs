@@ -63,9 +63,7 @@ public sealed partial class CommonTip_Image : Behaviour
         return tip;
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<CommonTip_Image>();
-
-    public void HideOnClick() => Hide();
+    public void HideOnClick() => Screens.Hide<CommonTip_Image>();
 
     void Fill(int heroId, AbilityType abilityType, int weapon)
     {

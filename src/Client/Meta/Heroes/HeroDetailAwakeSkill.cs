@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -37,7 +38,7 @@ public sealed class HeroDetailAwakeSkill : Behaviour
     }
 
     /// <summary>A skill button: opens that skill's detail.</summary>
-    public void onSkillClick(int buffnum) => UI_AwakeSkillDetail.Show()?.InitSkillDetail(heroId, buffnum);
+    public void onSkillClick(int buffnum) => Screens.Show<UI_AwakeSkillDetail>()?.InitSkillDetail(heroId, buffnum);
 
     /// <summary>Leaves only skill <paramref name="skillNum"/>'s description showing.</summary>
     public void ShowDetail(int skillNum)

@@ -10,7 +10,9 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class Intro_AcquireHeroPanel
 {
-    public const string TemplatePath = PanelConfig.path_Intro_AcquireHeroPanel;
+    public const string path_Intro_AcquireHeroPanel = "UIprefabs/UI_Intro_AcquireHeroPanel/AcquireHeroPanel";
+
+    public const string TemplatePath = Intro_AcquireHeroPanel.path_Intro_AcquireHeroPanel;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

@@ -17,20 +17,9 @@ public sealed partial class Intro_AcquireHeroPanel : UIPanel
     public GameObject? trialPanel;
     public Text? trialDaysLabel;
 
-    public static Intro_AcquireHeroPanel? Show()
-    {
-        if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.Show<Intro_AcquireHeroPanel>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_AcquireHeroPanel>();
         Audio?.PlayOnClose();
     }
 

@@ -54,14 +54,10 @@ public sealed class Intro_Bag : UINetMessageHandler
     public DItem? currentBagItem;
     public int currentFilter;
 
-    public static Intro_NewBag? Show() => Intro_NewBag.Show();
-
-    public static void Hide() => Intro_NewBag.Hide();
-
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_NewBag>();
     }
 
     public override void RegCallBack() => On<SCItemChange>(_ => RefreshItems(currentFilter));
@@ -154,13 +150,13 @@ public sealed class Intro_Bag : UINetMessageHandler
             case ItemType.SkinTrail:
                 if (reply.skinTemporaryInfo is { } skin && Table_HeroDB.GetSkinDataById(skin.sn) is { } skinRow)
                 {
-                    Intro_AcquireHeroPanel.Show()?.Init(skinRow, (int)(skin.useTime / DayMilliseconds));
+                    Screens.TryShow<Intro_AcquireHeroPanel>()?.Init(skinRow, (int)(skin.useTime / DayMilliseconds));
                 }
                 break;
             case ItemType.HeroTrail:
                 if (reply.heroTemporaryInfo is { } hero && Table_HeroDB.GetHeroDataById(hero.sn) is { } heroRow)
                 {
-                    Intro_AcquireHeroPanel.Show()?.Init(heroRow, (int)(hero.useTime / DayMilliseconds));
+                    Screens.TryShow<Intro_AcquireHeroPanel>()?.Init(heroRow, (int)(hero.useTime / DayMilliseconds));
                 }
                 break;
         }

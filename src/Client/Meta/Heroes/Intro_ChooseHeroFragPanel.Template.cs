@@ -9,7 +9,9 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class Intro_ChooseHeroFragPanel
 {
-    public const string TemplatePath = PanelConfig.path_ChooseHeroFrag;
+    public const string path_ChooseHeroFrag = "UIPrefabs/UI_Intro_ChooseHeroFrag/UIChooseHeroFrag";
+
+    public const string TemplatePath = Intro_ChooseHeroFragPanel.path_ChooseHeroFrag;
     public static readonly Vector2 Size = new(760f, 460f);
     public static readonly Vector2 CellSize = new(110f, 110f);
     static readonly Color Chosen = Color.FromBytes(255, 214, 90);

@@ -29,21 +29,15 @@ public sealed partial class Intro_ChooseHeroFragPanel : SessionBehaviour
     /// <summary>Opens the choice; <paramref name="callback"/> hears true after the choice went to the server, false on <see cref="Close"/>.</summary>
     public static Intro_ChooseHeroFragPanel? Show(Action<bool>? callback)
     {
-        Log.Debug("show ui prefab========= " + TemplatePath);
         if (!PanelManager.IsValied) return null;
         Intro_ChooseHeroFragPanel? panel = PanelManager.Instance.Show<Intro_ChooseHeroFragPanel>();
         panel?.Init(callback);
         return panel;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
-
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_ChooseHeroFragPanel>();
         Audio?.PlayOnClose();
     }
 

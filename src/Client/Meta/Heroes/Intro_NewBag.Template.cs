@@ -10,7 +10,9 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class Intro_NewBag
 {
-    public const string TemplatePath = PanelConfig.path_Intro_Bag;
+    public const string path_Intro_Bag = "UIprefabs/UI_Intro_Bag/Bag";
+
+    public const string TemplatePath = Intro_NewBag.path_Intro_Bag;
 
     /// <summary>The chosen filter toggle's colour; the others keep <see cref="FilterOffColor"/>.</summary>
     public static readonly Color FilterSelectedColor = Color.FromBytes(240, 176, 48);

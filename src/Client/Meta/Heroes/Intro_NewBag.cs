@@ -53,15 +53,10 @@ public sealed partial class Intro_NewBag : UIPanel
         return screen;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_NewBag>();
     }
 
     protected override void Awake()

@@ -15,8 +15,10 @@ namespace Client.Meta.Heroes;
 /// <summary>The weapon compose panel: buys a weapon the player lacks through the common-shop goods that carries it.</summary>
 public sealed partial class Intro_WeaponComposePanel : UIPanel
 {
+    public const string path_Intro_WeaponCompose = "UIPrefabs/UI_Intro_HeroPanel/WeaponComposePanel";
+
     public const string PanelName = "Intro_WeaponComposePanel";
-    public const string TemplatePath = PanelConfig.path_Intro_WeaponCompose;
+    public const string TemplatePath = Intro_WeaponComposePanel.path_Intro_WeaponCompose;
 
     public Image? weaponRarityImg;
     public Image? weaponImg;
@@ -55,11 +57,6 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
         return panel;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake() => _onWeaponChanged = BuySuccess;
 
     protected override void OnEnable()
@@ -77,7 +74,7 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_WeaponComposePanel>();
     }
 
     /// <summary>Fills the panel for a weapon; a weapon without its UI row or its table row leaves it as it was.</summary>
@@ -151,6 +148,6 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
     /// <summary>The weapon arrived: the panel has done its work. Other weapons' updates are not its business.</summary>
     public void BuySuccess(int weaponSn)
     {
-        if (weaponSn == weaponId) Hide();
+        if (weaponSn == weaponId) Screens.Hide<Intro_WeaponComposePanel>();
     }
 }

@@ -18,8 +18,10 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public sealed partial class Intro_WeaponUpgradePanel : SessionBehaviour
 {
+    public const string path_Intro_WeaponUpgrade = "UIPrefabs/UI_Intro_HeroPanel/WeaponUpgradePanel";
+
     public const string PanelName = "Intro_WeaponUpgradePanel";
-    public const string TemplatePath = PanelConfig.path_Intro_WeaponUpgrade;
+    public const string TemplatePath = Intro_WeaponUpgradePanel.path_Intro_WeaponUpgrade;
 
     public Image? weaponRarityImg;
     public Image? weaponImg;
@@ -68,11 +70,6 @@ public sealed partial class Intro_WeaponUpgradePanel : SessionBehaviour
         return panel;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake()
     {
         _onUpgradeResult = UpGradeSuccess;
@@ -94,7 +91,7 @@ public sealed partial class Intro_WeaponUpgradePanel : SessionBehaviour
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_WeaponUpgradePanel>();
     }
 
     /// <summary>Fills the panel from the owned weapon's record; a weapon not owned, or without its rows, changes nothing.</summary>

@@ -64,7 +64,7 @@ public sealed class PopQueueAwardPanel : Behaviour
                 box?.InitData(award.m_num);
                 return box;
             case ItemType.AwakeSkill:
-                var awake = UI_AwakeSkillPopUp.Show();
+                var awake = Screens.Show<UI_AwakeSkillPopUp>();
                 awake?.InitData(item);
                 return awake;
             case ItemType.Equipment:

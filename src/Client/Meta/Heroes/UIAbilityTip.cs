@@ -10,7 +10,9 @@ namespace Client.Meta.Heroes;
 /// <summary>A small popup with a subject, a content text, a level and a list of ability lines; the next press anywhere closes it.</summary>
 public sealed partial class UIAbilityTip : Behaviour
 {
-    public const string TemplatePath = PanelConfig.path_UIAbilityTip;
+    public const string path_UIAbilityTip = "UIPrefabs/Common/UIAbilityTip";
+
+    public const string TemplatePath = UIAbilityTip.path_UIAbilityTip;
 
     public Text? TipSubject;
     public Text? ContentText;

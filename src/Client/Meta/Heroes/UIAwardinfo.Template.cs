@@ -8,6 +8,12 @@ namespace Client.Meta.Heroes;
 
 public partial class UIAwardinfo
 {
+    public const string path_AwardCell = "UIPrefabs/Common/AwardCell";
+    public const string path_AwardCell_Awake = "UIPrefabs/Common/AwardCell_Awake";
+    public const string path_AwardCell_Collect = "UIPrefabs/Common/AwardCell_Collect";
+    public const string path_AwardCell_Fragment = "UIPrefabs/Common/AwardCell_Fragment";
+    public const string path_AwardCell_Name = "UIPrefabs/Common/AwardCell_Name";
+
     /// <summary>The square a cell takes; screens lay cells out by it.</summary>
     public static readonly Vector2 CellSize = new(120f, 120f);
 
@@ -23,19 +29,19 @@ public partial class UIAwardinfo
         Awake,
     }
 
-    [PanelTemplate(PanelConfig.path_AwardCell)]
+    [PanelTemplate(UIAwardinfo.path_AwardCell)]
     internal static GameObject BuildNormalTemplate() => BuildCell<UIAwardinfo>(null, "AwardCell").GameObject;
 
-    [PanelTemplate(PanelConfig.path_AwardCell_Fragment)]
+    [PanelTemplate(UIAwardinfo.path_AwardCell_Fragment)]
     internal static GameObject BuildFragmentTemplate() => BuildFragmentCell(null).GameObject;
 
-    [PanelTemplate(PanelConfig.path_AwardCell_Awake)]
+    [PanelTemplate(UIAwardinfo.path_AwardCell_Awake)]
     internal static GameObject BuildAwakeTemplate() => BuildAwakeCell(null).GameObject;
 
-    [PanelTemplate(PanelConfig.path_AwardCell_Name)]
+    [PanelTemplate(UIAwardinfo.path_AwardCell_Name)]
     internal static GameObject BuildNameTemplate() => BuildNameCell(null).GameObject;
 
-    [PanelTemplate(PanelConfig.path_AwardCell_Collect)]
+    [PanelTemplate(UIAwardinfo.path_AwardCell_Collect)]
     internal static GameObject BuildCollectTemplate() => BuildCollectCell(null).GameObject;
 
     /// <summary>A plain cell: rarity frame, icon, count, fragment marks for equipment fragments, and the description click.</summary>

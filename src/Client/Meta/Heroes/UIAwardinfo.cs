@@ -4,6 +4,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Input;
@@ -203,7 +204,7 @@ public partial class UIAwardinfo : RTBase
     protected virtual void RegClickDescCall() => RegClickCallback(() =>
     {
         Log.Debug("UIAwardinfo: description of award type " + (m_data?.m_type ?? 0).ToString(CultureInfo.InvariantCulture));
-        UI_CommonTips.Show();
+        Screens.Show<UI_CommonTips>();
         EventDispatcher.Broadcast(BusKeys.EV_ShowCurrenyDesc_Pos, (CurrencyAssistant.CurrencyType)(m_data?.m_type ?? 0), icon!.Transform.Position, UI_CommonTips.Direction._right);
     });
 

@@ -13,7 +13,9 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class UIHeroDetailWeaponLayer
 {
-    public const string TemplatePath = PanelConfig.path_UI_WeaponDetail;
+    public const string path_UI_WeaponDetail = "UIPrefabs/Common/UI_WeaponDetail";
+
+    public const string TemplatePath = UIHeroDetailWeaponLayer.path_UI_WeaponDetail;
     public const string UseKey = "UI_Weapon_Use";
 
     /// <summary>The fill of every stat bar.</summary>

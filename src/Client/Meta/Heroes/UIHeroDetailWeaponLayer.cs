@@ -45,15 +45,10 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
         return screen;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    public void HideClick() => Hide();
+    public void HideClick() => Screens.Hide<UIHeroDetailWeaponLayer>();
 
     // picking another hero or skin closes the weapon view
-    void HideOnPick(int _) => Hide();
+    void HideOnPick(int _) => Screens.Hide<UIHeroDetailWeaponLayer>();
 
     protected override void Awake()
     {
@@ -211,6 +206,6 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
     public void TiggerBut()
     {
         _action?.Invoke();
-        Hide();
+        Screens.Hide<UIHeroDetailWeaponLayer>();
     }
 }

@@ -303,7 +303,7 @@ public sealed class UIHeroElementClick : SessionBehaviour
         if (m_parent && m_data is not null) m_parent!.OnHeroClicked(m_data);
     }
 
-    public void ShowLockTip() => UI_LockCatTip.Show();
+    public void ShowLockTip() => Screens.TryShow<UI_LockCatTip>();
 
     public int GetHeroID() => m_data?.ID ?? 0;
 

@@ -24,8 +24,10 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public sealed partial class UIHeroPoweUpSuccess : UIPanel
 {
+    public const string path_HeroPowerUpSuccess = "UIPrefabs/UI_IntroHeroPowerUp/UI_IntroHeroPowerUp_Show";
+
     public const string PanelName = "UIHeroPoweUpSuccess";
-    public const string TemplatePath = PanelConfig.path_HeroPowerUpSuccess;
+    public const string TemplatePath = UIHeroPoweUpSuccess.path_HeroPowerUpSuccess;
 
     public const string subAnimationName = "HeroPowerFillSub";
     public const string heroPowerShowContinue = "HeroPowerShowContinue";
@@ -51,14 +53,6 @@ public sealed partial class UIHeroPoweUpSuccess : UIPanel
 
     LocalEventHandler<string>? _onSub;
     LocalEventHandler<string>? _onContinue;
-
-    public static UIHeroPoweUpSuccess? Show() =>
-        PanelManager.Instance.Show<UIHeroPoweUpSuccess>();
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
 
     protected override void Awake()
     {
@@ -170,9 +164,9 @@ public sealed partial class UIHeroPoweUpSuccess : UIPanel
     public void ClickClose()
     {
         if (!canClose) return;
-        Hide();
+        Screens.Hide<UIHeroPoweUpSuccess>();
         if (unLockWeapon is null) return;
         Log.Info("Show WEAPON UNLOCK");
-        UIObtainWeapon.Show()?.Init(unLockWeapon.sn, UIObtainWeapon.ShowType.UnLock);
+        Screens.TryShow<UIObtainWeapon>()?.Init(unLockWeapon.sn, UIObtainWeapon.ShowType.UnLock);
     }
 }

@@ -23,8 +23,10 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public sealed partial class UIHeroPowerUp : UIPanel
 {
+    public const string path_HeroPowerUp = "UIPrefabs/UI_IntroHeroPowerUp/UI_IntroHeroPowerUp";
+
     public const string PanelName = "UIHeroPowerUp";
-    public const string TemplatePath = PanelConfig.path_HeroPowerUp;
+    public const string TemplatePath = UIHeroPowerUp.path_HeroPowerUp;
 
     public const string powerUpKey = "UI_Hero_PowerUpTitle";
     public const string attributeKey = "UI_HeroDetail_Info";
@@ -70,11 +72,6 @@ public sealed partial class UIHeroPowerUp : UIPanel
         UIHeroPowerUp? screen = PanelManager.Instance.Show<UIHeroPowerUp>();
         screen?.showPowerUp = withPowerUp;
         return screen;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
 
     protected override void Awake()
@@ -127,7 +124,7 @@ public sealed partial class UIHeroPowerUp : UIPanel
         if (showPowerUp)
         {
             Log.Error("强化 没有该英雄" + heroId.ToString(CultureInfo.InvariantCulture));
-            Hide();
+            Screens.Hide<UIHeroPowerUp>();
             return;
         }
         canUp = false;
@@ -143,7 +140,7 @@ public sealed partial class UIHeroPowerUp : UIPanel
         if (Table_HeroDB.GetHeroDataById(_heroId) is not { } hero)
         {
             Log.Error("属性 英雄信息不存在" + _heroId.ToString(CultureInfo.InvariantCulture));
-            Hide();
+            Screens.Hide<UIHeroPowerUp>();
             return;
         }
         HeroPowerUpManager powerUps = PowerUps;
@@ -255,7 +252,7 @@ public sealed partial class UIHeroPowerUp : UIPanel
     public void ClickClose()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UIHeroPowerUp>();
     }
 
     public void Refresh()
@@ -263,6 +260,6 @@ public sealed partial class UIHeroPowerUp : UIPanel
         // the weapon the next level was to unlock: reached now, its unlock plays in the weapon list
         if (_unLockWeapon is not null && PowerUps.GetUnLockWeapon(_heroId)?.sn != _unLockWeapon.sn)
             PowerUps.addUnLockAni(_unLockWeapon.sn);
-        Hide();
+        Screens.Hide<UIHeroPowerUp>();
     }
 }

@@ -11,8 +11,10 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class UIIntroHeroSelect
 {
-    /// <summary>The template path as a constant, for the template table; the screen opens <see cref="PanelConfig.path_Intro_SelectHero"/>.</summary>
-    public const string TemplatePath = PanelConfig.path_Intro_SelectHero;
+    public const string path_Intro_SelectHero = "UIPrefabs/UI_Intro_Enter/HeroSelectPanel";
+
+    /// <summary>The template path as a constant, for the template table; the screen opens <see cref="UIIntroHeroSelect.path_Intro_SelectHero"/>.</summary>
+    public const string TemplatePath = UIIntroHeroSelect.path_Intro_SelectHero;
 
     public static readonly Vector2 CellSize = new(180f, 250f);
     static readonly Color Back = Color.FromBytes(26, 30, 44);

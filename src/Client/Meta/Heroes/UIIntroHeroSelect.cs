@@ -29,12 +29,7 @@ public sealed partial class UIIntroHeroSelect : UIPanel
         return PanelManager.Instance.Show<UIIntroHeroSelect>();
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    public void HideClick() => Hide();
+    public void HideClick() => Screens.Hide<UIIntroHeroSelect>();
 
     protected override void Start() => ShowHero();
 

@@ -13,7 +13,9 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public sealed partial class UIObtainWeapon : UIPanel
 {
-    public const string PanelPath = PanelConfig.path_ObtainWeapon;
+    public const string path_ObtainWeapon = "UIPrefabs/UI_IntroHeroPowerUp/UI_IntroHeroPowerUp_Unlock";
+
+    public const string PanelPath = UIObtainWeapon.path_ObtainWeapon;
     public const string PanelName = "UIObtoinWeapon";
 
     public const string UnlockHeadKey = "UI_Weapon_Obtain_Unlock";
@@ -37,14 +39,6 @@ public sealed partial class UIObtainWeapon : UIPanel
     public AnimationPlayer? showAnimation;
 
     LocalEventHandler<string>? _onContinue;
-
-    public static UIObtainWeapon? Show() =>
-        PanelManager.IsValied ? PanelManager.Instance.Show<UIObtainWeapon>() : null;
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
 
     protected override void Awake()
     {
@@ -87,6 +81,6 @@ public sealed partial class UIObtainWeapon : UIPanel
     public void OnMaskClicked()
     {
         OnCloseClicked();
-        Hide();
+        Screens.Hide<UIObtainWeapon>();
     }
 }

@@ -12,7 +12,9 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class UIPanelHeroDetail
 {
-    public const string TemplatePath = PanelConfig.path_Intro_HeroDetailPanel;
+    public const string path_Intro_HeroDetailPanel = "UIPrefabs/UI_Intro_HeroPanel/HeroDetail";
+
+    public const string TemplatePath = UIPanelHeroDetail.path_Intro_HeroDetailPanel;
 
     /// <summary>The buttons that open the shown hero's rune panel and its weapon list.</summary>
     public const string RuneButtonName = "RuneButton";

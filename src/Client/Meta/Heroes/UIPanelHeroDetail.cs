@@ -239,8 +239,8 @@ public sealed partial class UIPanelHeroDetail : UIPanel
         LocalSkinRW.Write(currentHeroId, currentSkinId);
         MatchAssistant.ChooseHeroInfo(currentHeroId, currentSkinId, LocalSkinRW.ReadWeapon(currentHeroId));
         EventDispatcher.Broadcast(BusKeys.EV_Point_SelectHeroSkin);
-        intro_HeroPanel.Hide();
-        UIIntroHeroSelect.Hide();
+        Screens.Hide<intro_HeroPanel>();
+        Screens.Hide<UIIntroHeroSelect>();
         Hide();
     }
 

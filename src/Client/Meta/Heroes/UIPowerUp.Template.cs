@@ -12,7 +12,9 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class UIPowerUp
 {
-    public const string TemplatePath = PanelConfig.path_UIPowerUp;
+    public const string path_UIPowerUp = "UIprefabs/UI_Intro_PowerUp/RunePanel";
+
+    public const string TemplatePath = UIPowerUp.path_UIPowerUp;
 
     /// <summary>The slot sns of the template's cells: a row of seven per typed rune, then the master rune.</summary>
     public static readonly ImmutableArray<ImmutableArray<int>> SlotRows =

@@ -10,7 +10,9 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class UITabPowerup
 {
-    public const string TemplatePath = PanelConfig.path_UITabPowerup;
+    public const string path_UITabPowerup = "UIPrefabs/AccountPowerups";
+
+    public const string TemplatePath = UITabPowerup.path_UITabPowerup;
     public static readonly Vector2 Size = new(900f, 560f);
     public static readonly Vector2 BarSize = new(420f, 24f);
     static readonly Color TabOn = Color.FromBytes(92, 150, 220);

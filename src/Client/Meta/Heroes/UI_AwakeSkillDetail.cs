@@ -16,8 +16,10 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public sealed class UI_AwakeSkillDetail : UIPanel
 {
+    public const string path_UI_AwakeSkillDetail = "UIPrefabs/UI_Intro_HeroPanel/AwakeSkillDetail";
+
     public const string PanelName = "UI_AwakeSkillDetail";
-    public const string Path = PanelConfig.path_UI_AwakeSkillDetail;
+    public const string Path = UI_AwakeSkillDetail.path_UI_AwakeSkillDetail;
     public const string TrailButtonName = "Trail";
     public const string ActiveTerm = "UI_AwakeSkill_Detail_Active";
     public const string ActivateTerm = "UI_AwakeSkill_Detail_Activate";
@@ -34,14 +36,6 @@ public sealed class UI_AwakeSkillDetail : UIPanel
 
     /// <summary>The hero and awakened skill (1 or 2) asked for; 0 before any.</summary>
     public (int HeroId, int BuffNum) Shown { get; private set; }
-
-    public static UI_AwakeSkillDetail? Show()
-    {
-        Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<UI_AwakeSkillDetail>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AwakeSkillDetail>();
 
     protected override void Awake()
     {
@@ -78,13 +72,13 @@ public sealed class UI_AwakeSkillDetail : UIPanel
     public void OnTrailActivate()
     {
         _trailCallback?.Invoke();
-        Hide();
+        Screens.Hide<UI_AwakeSkillDetail>();
     }
 
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_AwakeSkillDetail>();
     }
 
     [PanelTemplate(Path)]

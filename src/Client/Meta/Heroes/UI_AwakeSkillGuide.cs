@@ -12,19 +12,13 @@ namespace Client.Meta.Heroes;
 /// <summary>The server's pointer to the awakened-skill goods: a short note whose confirm opens the shop at their tab.</summary>
 public sealed class UI_AwakeSkillGuide : UIPanel
 {
+    public const string path_UI_AwakeSkillGuide = "UIPrefabs/UI_Intro_Shop/AwakeSkillGuide";
+
     public const string PanelName = "UI_AwakeSkillGuide";
-    public const string Path = PanelConfig.path_UI_AwakeSkillGuide;
+    public const string Path = UI_AwakeSkillGuide.path_UI_AwakeSkillGuide;
     public const string ConfirmName = "Confirm";
 
     public Button? closeBtn;
-
-    public static UI_AwakeSkillGuide? Show()
-    {
-        Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<UI_AwakeSkillGuide>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AwakeSkillGuide>();
 
     protected override void Awake()
     {
@@ -35,10 +29,10 @@ public sealed class UI_AwakeSkillGuide : UIPanel
     public void OnClickConfirm()
     {
         Intro_Shop.Show().AwakeSkillGuide();
-        Hide();
+        Screens.Hide<UI_AwakeSkillGuide>();
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_AwakeSkillGuide>();
 
     [PanelTemplate(Path)]
     internal static GameObject BuildTemplate()

@@ -14,8 +14,10 @@ namespace Client.Meta.Heroes;
 /// <summary>The award queue's pop-up for a gained awakened skill: the skill's badge, name and text beside its hero.</summary>
 public sealed class UI_AwakeSkillPopUp : UIPanel
 {
+    public const string path_UI_AwakeSkillPopUp = "UIPrefabs/AwakeSkillPopUp";
+
     public const string PanelName = "UI_AwakeSkillPopUp";
-    public const string Path = PanelConfig.path_UI_AwakeSkillPopUp;
+    public const string Path = UI_AwakeSkillPopUp.path_UI_AwakeSkillPopUp;
 
     public Button? closeBtn;
     public Image? skillIcon;
@@ -26,14 +28,6 @@ public sealed class UI_AwakeSkillPopUp : UIPanel
 
     /// <summary>The skill item shown.</summary>
     public ConfItem? item;
-
-    public static UI_AwakeSkillPopUp? Show()
-    {
-        Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<UI_AwakeSkillPopUp>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AwakeSkillPopUp>();
 
     protected override void Awake()
     {
@@ -61,7 +55,7 @@ public sealed class UI_AwakeSkillPopUp : UIPanel
         if (skillDesc) skillDesc!.Value = TextLocalizeManager.GetStringByKey(skillInfo.desc);
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_AwakeSkillPopUp>();
 
     [PanelTemplate(Path, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()

@@ -11,15 +11,25 @@ namespace Client.Meta.Heroes;
 
 public partial class UI_AwardPanel
 {
-    public const string path_Box = PanelConfig.path_UIAwardPanel_Box;
-    public const string path_SuperBox = PanelConfig.path_UIAwardPanel_SuperBox;
-    public const string path_GoldBox = PanelConfig.path_UIAwardPanel_GoldBox;
-    public const string path_SilverBox = PanelConfig.path_UIAwardPanel_SilverBox;
-    public const string path_RandomBox = PanelConfig.path_UIAwardPanel_RandomHeroBox;
-    public const string path_Box_1 = PanelConfig.path_UIAwardPanel_Box_1;
-    public const string path_Box_2 = PanelConfig.path_UIAwardPanel_Box_2;
-    public const string path_SilverBoxDoubleKey = PanelConfig.path_UIAwardPanel_SilverBoxDoubleKey;
-    public const string path_Box_1DoubleKey = PanelConfig.path_UIAwardPanel_Box_1Double;
+    public const string path_UIAwardPanel_Box = "UIPrefabs/Common/UIAwardPanel_BOX";
+    public const string path_UIAwardPanel_SuperBox = "UIPrefabs/Common/UIAwardPanel_SuperBox";
+    public const string path_UIAwardPanel_GoldBox = "UIPrefabs/Common/UIAwardPanel_GoldBox";
+    public const string path_UIAwardPanel_SilverBox = "UIPrefabs/Common/UIAwardPanel_SilverBox";
+    public const string path_UIAwardPanel_SilverBoxDoubleKey = "UIPrefabs/Common/UIAwardPanel_SilverBoxDoubleKey";
+    public const string path_UIAwardPanel_RandomHeroBox = "UIPrefabs/Common/UIAwardPanel_RandomBox";
+    public const string path_UIAwardPanel_Box_1Double = "UIPrefabs/Common/UIAwardPanel_Box_1DoubleKey";
+    public const string path_UIAwardPanel_Box_1 = "UIPrefabs/Common/UIAwardPanel_Box_1";
+    public const string path_UIAwardPanel_Box_2 = "UIPrefabs/Common/UIAwardPanel_Box_2";
+
+    public const string path_Box = UI_AwardPanel.path_UIAwardPanel_Box;
+    public const string path_SuperBox = UI_AwardPanel.path_UIAwardPanel_SuperBox;
+    public const string path_GoldBox = UI_AwardPanel.path_UIAwardPanel_GoldBox;
+    public const string path_SilverBox = UI_AwardPanel.path_UIAwardPanel_SilverBox;
+    public const string path_RandomBox = UI_AwardPanel.path_UIAwardPanel_RandomHeroBox;
+    public const string path_Box_1 = UI_AwardPanel.path_UIAwardPanel_Box_1;
+    public const string path_Box_2 = UI_AwardPanel.path_UIAwardPanel_Box_2;
+    public const string path_SilverBoxDoubleKey = UI_AwardPanel.path_UIAwardPanel_SilverBoxDoubleKey;
+    public const string path_Box_1DoubleKey = UI_AwardPanel.path_UIAwardPanel_Box_1Double;
 
     public const string DoubleTipKey = "UI_AwardPanel_DoubleTip";
     public const string DoubleCancelKey = "UI_AwardPanel_DoubleCancel";
@@ -40,7 +50,7 @@ public partial class UI_AwardPanel
         path_SilverBox or path_SilverBoxDoubleKey => Color.FromBytes(150, 160, 176),
         path_RandomBox => Color.FromBytes(60, 150, 120),
         path_Box_2 => Color.FromBytes(176, 90, 60),
-        PanelConfig.path_UIAwardPanel_DoubleKey => Color.FromBytes(200, 120, 40),
+        UI_AwardPanel.path_UIAwardPanel_DoubleKey => Color.FromBytes(200, 120, 40),
         _ => PanelEdge,
     };
 
@@ -48,20 +58,20 @@ public partial class UI_AwardPanel
     /// Every pop-up template: the heading, the cell row, the bonus line, the double layer and the close layer, framed in
     /// the box's colour; the double-key path builds the box variant that only shows its number.
     /// </summary>
-    [PanelTemplate(PanelConfig.path_UIAwardPanel)]
-    [PanelTemplate(path_Box)]
-    [PanelTemplate(path_SuperBox)]
-    [PanelTemplate(path_GoldBox)]
-    [PanelTemplate(path_SilverBox)]
-    [PanelTemplate(path_RandomBox)]
-    [PanelTemplate(PanelConfig.path_UIAwardPanel_DoubleKey)]
-    [PanelTemplate(path_Box_1)]
-    [PanelTemplate(path_Box_2)]
-    [PanelTemplate(path_SilverBoxDoubleKey)]
-    [PanelTemplate(path_Box_1DoubleKey)]
+    [PanelTemplate(UI_AwardPanel.path_UIAwardPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_Box, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_SuperBox, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_GoldBox, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_SilverBox, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_RandomBox, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(UI_AwardPanel.path_UIAwardPanel_DoubleKey, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_Box_1, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_Box_2, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_SilverBoxDoubleKey, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_Box_1DoubleKey, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate(string path)
     {
-        bool keyBox = path == PanelConfig.path_UIAwardPanel_DoubleKey;
+        bool keyBox = path == UI_AwardPanel.path_UIAwardPanel_DoubleKey;
         RectTransform root = DefaultControls.CreateRect(null!, keyBox ? "UIAwardPanel_DoubleKey_Box" : "UIAwardPanel", Vector2.Zero);
         // built switched off: the heading is read from the store when a copy opens, never when the template is made
         root.GameObject.SetActive(false);

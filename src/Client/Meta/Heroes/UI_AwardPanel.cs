@@ -24,6 +24,9 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public partial class UI_AwardPanel : UIPanel
 {
+    public const string path_UIAwardPanel = "UIPrefabs/Common/UIAwardPanel_N";
+    public const string path_UIAwardPanel_DoubleKey = "UIPrefabs/Common/UIAwardPanel_DoubleKey_Box";
+
     public new const string panelName = "UI_AwardPanel";
     public const string PanelName = panelName;
     public const int SuperBoxIndex = 2;
@@ -112,7 +115,7 @@ public partial class UI_AwardPanel : UIPanel
         }
         if (Awards.Count == 1 && IsWeapon(Awards[0]) is { } weapon)
         {
-            UIObtainWeapon.Show()?.Init(weapon.sn, UIObtainWeapon.ShowType.Bougth);
+            Screens.TryShow<UIObtainWeapon>()?.Init(weapon.sn, UIObtainWeapon.ShowType.Bougth);
             return null;
         }
         if (index == DoubleKeyIndex && Awards.Count == 0)
@@ -124,7 +127,7 @@ public partial class UI_AwardPanel : UIPanel
         if (!PanelManager.IsValied) return null;
         string path = GetPanelName(index);
         string name = index == DoubleKeyIndex ? UI_UIAwardPanel_DoubleKey_Box.panelName : panelName;
-        UI_AwardPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_AwardPanel>(path, PanelConfig.E_PanelLayer.layer_tip, name);
+        UI_AwardPanel? panel = Screens.Show<UI_AwardPanel>(path, name);
         if (panel is null) return null;
         panel.templatePath = path;
         if (panel is UI_UIAwardPanel_DoubleKey_Box box)
@@ -191,12 +194,12 @@ public partial class UI_AwardPanel : UIPanel
         3 => path_GoldBox,
         4 => path_SilverBox,
         5 => path_RandomBox,
-        6 => PanelConfig.path_UIAwardPanel_DoubleKey,
+        6 => UI_AwardPanel.path_UIAwardPanel_DoubleKey,
         7 => path_Box_1,
         8 => path_Box_2,
         9 => path_SilverBoxDoubleKey,
         10 => path_Box_1DoubleKey,
-        _ => PanelConfig.path_UIAwardPanel,
+        _ => UI_AwardPanel.path_UIAwardPanel,
     };
 
     /// <summary>The template path an index opens.</summary>

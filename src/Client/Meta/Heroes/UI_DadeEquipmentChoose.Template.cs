@@ -11,6 +11,8 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class UI_DadeEquipmentChoose
 {
+    public const string path_UI_DadeEquipmentChoose = "UIPrefabs/UI_Dade/DadeEquipmentChoose";
+
     public const int TemplateSlots = 5;
 
     /// <summary>The button that opens the shop on its equipment tab.</summary>
@@ -32,7 +34,7 @@ public sealed partial class UI_DadeEquipmentChoose
     }
 
     // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath
-    [PanelTemplate(PanelConfig.path_UI_DadeEquipmentChoose)]
+    [PanelTemplate(UI_DadeEquipmentChoose.path_UI_DadeEquipmentChoose)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "DadeEquipmentChoose", Vector2.Zero));

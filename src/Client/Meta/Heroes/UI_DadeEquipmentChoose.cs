@@ -76,11 +76,6 @@ public sealed partial class UI_DadeEquipmentChoose : SessionBehaviour
         return PanelManager.Instance.Show<UI_DadeEquipmentChoose>();
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
-
     /// <summary>Renews the slots of the open loadout; the reward queue calls it whether one is open or not.</summary>
     public static void RefreshSlotData() => instance?.RefreshData(true);
 
@@ -120,7 +115,7 @@ public sealed partial class UI_DadeEquipmentChoose : SessionBehaviour
         if (S.Instance == this) S.Instance = null;
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_DadeEquipmentChoose>();
 
     /// <summary>The slot at a position counted from 1; null for a position the screen has no slot for.</summary>
     DadeEquipSlot? Slot(int position) => position >= 1 && position <= slots.Count ? slots[position - 1] : null;

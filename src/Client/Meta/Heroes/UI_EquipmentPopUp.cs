@@ -14,6 +14,8 @@ namespace Client.Meta.Heroes;
 /// <summary>Announces a newly received equipment item; rarer items burst with their rarity's effect.</summary>
 public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
 {
+    public const string path_UI_EquipmentPopUp = "UIPrefabs/UI_Intro_Shop/EquipmentPopUp";
+
     public static readonly string prefabPath = PanelConfig.ToResourcePath("Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Shop/EquipmentPopUp.prefab");
     public static new readonly string panelName = "UI_EquipmentPopUp";
     public RectTransform? equipmentEffectParent;
@@ -63,7 +65,7 @@ public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
     }
 
     // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath
-    [PanelTemplate(PanelConfig.path_UI_EquipmentPopUp, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(UI_EquipmentPopUp.path_UI_EquipmentPopUp, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static new GameObject BuildTemplate()
     {
         UI_EquipmentPopUp popUp = BuildPopUp<UI_EquipmentPopUp>("EquipmentPopUp", out Button ok);

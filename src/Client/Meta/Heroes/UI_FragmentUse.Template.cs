@@ -10,6 +10,8 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class UI_FragmentUse
 {
+    public const string path_UI_FragmentUse = "UIPrefabs/FragmentUse";
+
     public static readonly Vector2 Size = new(640f, 440f);
     public static readonly Vector2 BarSize = new(400f, 28f);
     static readonly Color BarBack = Color.FromBytes(20, 24, 34);
@@ -18,7 +20,7 @@ public sealed partial class UI_FragmentUse
     static readonly Color Step = Color.FromBytes(92, 150, 220);
 
     // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath
-    [PanelTemplate(PanelConfig.path_UI_FragmentUse)]
+    [PanelTemplate(UI_FragmentUse.path_UI_FragmentUse)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "FragmentUse", Vector2.Zero));

@@ -52,16 +52,10 @@ public sealed partial class UI_FragmentUse : SessionBehaviour
 
     public static UI_FragmentUse? Show(int sn)
     {
-        Log.Debug("show ui prefab========= " + prefabPath);
         if (!PanelManager.IsValied) return null;
         UI_FragmentUse? dialog = PanelManager.Instance.Show<UI_FragmentUse>();
         dialog?.InitData(sn);
         return dialog;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
     }
 
     protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);
@@ -69,7 +63,7 @@ public sealed partial class UI_FragmentUse : SessionBehaviour
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_FragmentUse>();
     }
 
     /// <summary>
@@ -132,7 +126,7 @@ public sealed partial class UI_FragmentUse : SessionBehaviour
         CSItemHandler.CSChooseBonus(heroSn);
         Net.Net.Send!(new CSItemUse { id = entry.id, num = currentTransCount });
         DebugPanel.Set("UI_FragmentUse", Number(heroSn) + " " + entry.id.ToString(CultureInfo.InvariantCulture));
-        Hide();
+        Screens.Hide<UI_FragmentUse>();
     }
 
     void ChangeCount(int count)

@@ -9,7 +9,9 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class UI_LockCatTip
 {
-    public const string TemplatePath = PanelConfig.path_UI_LockCatTip;
+    public const string path_UI_LockCatTip = "UIPrefabs/UI_Intro_HeroPanel/LockCatTip";
+
+    public const string TemplatePath = UI_LockCatTip.path_UI_LockCatTip;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

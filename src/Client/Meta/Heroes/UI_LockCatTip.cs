@@ -11,19 +11,7 @@ public sealed partial class UI_LockCatTip : UIPanel
 
     public Button? closeBtn;
 
-    public static UI_LockCatTip? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.Show<UI_LockCatTip>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_LockCatTip>();
 }

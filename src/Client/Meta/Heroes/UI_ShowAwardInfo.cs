@@ -12,7 +12,9 @@ namespace Client.Meta.Heroes;
 /// <summary>The description of one reward, opened by a tap on its cell: its name, its text and the cell itself.</summary>
 public sealed partial class UI_ShowAwardInfo : UIPanel
 {
-    public const string path = PanelConfig.path_UI_ShowAwardInfo;
+    public const string path_UI_ShowAwardInfo = "UIPrefabs/UI_Anniversary/ShowAwardInfo";
+
+    public const string path = UI_ShowAwardInfo.path_UI_ShowAwardInfo;
     public const string PanelName = "UI_ShowAwardInfo";
 
     public Text? name;
@@ -34,12 +36,10 @@ public sealed partial class UI_ShowAwardInfo : UIPanel
         return screen is not null && screen.InitData(sn, num) ? screen : null;
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<UI_ShowAwardInfo>();
-
     protected override void Awake()
     {
         base.Awake();
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_ShowAwardInfo>);
     }
 
     public bool InitData(int sn, int num)
@@ -56,7 +56,7 @@ public sealed partial class UI_ShowAwardInfo : UIPanel
         }
         else
         {
-            Hide();
+            Screens.Hide<UI_ShowAwardInfo>();
             return false;
         }
         awardCreator?.CreateElement(sn, num);

@@ -14,15 +14,10 @@ public sealed class UI_ToggleReward : UIPanel
     public Image? ImageBlack, ImageLight, ImageLock;
     public Button? closeBtn;
 
-    public static UI_ToggleReward? Show() =>
-        PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_ToggleReward>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
     protected override void Awake()
     {
         base.Awake();
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(() => Screens.Hide(PanelName));
     }
 
     public void OnShowLock(bool isOpen) => ImageLock?.GameObject.SetActive(!isOpen);

@@ -11,7 +11,7 @@ public sealed class UI_UIAwardPanel_DoubleKey_Box : UI_AwardPanel
 {
     public new const string panelName = "UI_UIAwardPanel_DoubleKey_Box";
     public new const string PanelName = panelName;
-    public const string path = PanelConfig.path_UIAwardPanel_DoubleKey;
+    public const string path = UI_AwardPanel.path_UIAwardPanel_DoubleKey;
 
     public Button? closeBtn;
     public Text? num;
@@ -19,10 +19,8 @@ public sealed class UI_UIAwardPanel_DoubleKey_Box : UI_AwardPanel
     public static UI_UIAwardPanel_DoubleKey_Box? Show()
     {
         Log.Debug("double-key box: " + path);
-        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_UIAwardPanel_DoubleKey_Box>(path, PanelConfig.E_PanelLayer.layer_tip, panelName) : null;
+        return Screens.TryShow<UI_UIAwardPanel_DoubleKey_Box>(path, panelName);
     }
-
-    public static new void Hide() => PanelManager.Instance.RemovePanel(panelName);
 
     /// <summary>The number of keys shown.</summary>
     public int count;
@@ -36,7 +34,7 @@ public sealed class UI_UIAwardPanel_DoubleKey_Box : UI_AwardPanel
     protected override void Awake()
     {
         base.Awake();
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(() => Screens.Hide(panelName));
     }
 
     // the box reveals nothing: it shows its number from the moment it opens

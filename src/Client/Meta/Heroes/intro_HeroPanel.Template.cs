@@ -14,6 +14,8 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class intro_HeroPanel
 {
+    public const string path_Intro_HeroPanel = "UIPrefabs/UI_Intro_HeroPanel/HeroPanel";
+
     /// <summary>The pictogram of every class together, which the "All" filter wears.</summary>
     public const string AllClassesPicture = "Texture/Other/class_all";
 
@@ -21,7 +23,7 @@ public sealed partial class intro_HeroPanel
     public static string FilterPicture(int filter) =>
         filter == 0 ? AllClassesPicture : VLResourceManager.SetFolder + "class_" + (filter - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public const string TemplatePath = PanelConfig.path_Intro_HeroPanel;
+    public const string TemplatePath = intro_HeroPanel.path_Intro_HeroPanel;
 
     /// <summary>The button that opens the rune draw.</summary>
     public const string GachaButtonName = "GachaButton";

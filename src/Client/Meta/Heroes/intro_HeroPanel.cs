@@ -56,14 +56,9 @@ public sealed partial class intro_HeroPanel : UIPanel
         return panel;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<intro_HeroPanel>();
         Audio?.PlayOnClose();
     }
 
@@ -190,7 +185,7 @@ public sealed partial class intro_HeroPanel : UIPanel
         }
     }
 
-    public void ShowGacha() => Meta.Shop.Intro_Gacha.Show();
+    public void ShowGacha() => Screens.Show<Meta.Shop.Intro_Gacha>();
 
     /// <summary>Tells the hero detail the heroes before and after <paramref name="heroId"/> in the shown list.</summary>
     public void HeroDetailButtonStatus(int heroId)

@@ -19,8 +19,10 @@ namespace Client.Meta.Quests;
 /// </summary>
 public sealed partial class ActivityPanel : UIPanel
 {
+    public const string path_activityPanel = "UIPrefabs/Activity/ActivityPanel";
+
     public const string PanelName = "ActivityPanel";
-    public const string TemplatePath = PanelConfig.path_activityPanel;
+    public const string TemplatePath = ActivityPanel.path_activityPanel;
     public const string TimeFormat = "{0} ~ {1}";
 
     /// <summary>The activity to select when the tabs are next built; -1 for none.</summary>
@@ -69,15 +71,10 @@ public sealed partial class ActivityPanel : UIPanel
         return PanelManager.Instance.Show<ActivityPanel>();
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     public void OnClose()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<ActivityPanel>();
     }
 
     protected override void Awake()

@@ -21,8 +21,10 @@ namespace Client.Meta.Quests;
 /// </summary>
 public sealed class Intro_ActivityPop : UIPanel
 {
+    public const string path_Intro_ActivityPop = "UIPrefabs/Activity/Intro_ActivityPop";
+
     public const string PanelName = "Intro_ActivityPop";
-    public const string Path = PanelConfig.path_Intro_ActivityPop;
+    public const string Path = Intro_ActivityPop.path_Intro_ActivityPop;
     public const string DurationKey = "UI_ActivityPop_Duration";
     public const string ArtPath = "ComTipPanel/Background";
     public const string DatePath = "ComTipPanel/Background/Text2";

@@ -11,6 +11,8 @@ namespace Client.Meta.Quests;
 
 public sealed partial class Intro_MapQuest
 {
+    public const string path_Intro_MapQuest = "UIPrefabs/UI_Intro_MapQuest/QusestMap";
+
     public const string TitleKey = "UI_MapQuest_Title";
     public const string GrowthLockedKey = "UI_MapQuest_Growth_Locked";
 
@@ -28,7 +30,7 @@ public sealed partial class Intro_MapQuest
     static readonly Color PathColour = Color.FromBytes(74, 84, 112);
     static readonly Color MaskColour = Color.FromBytes(255, 244, 170, 60);
 
-    [PanelTemplate(PanelConfig.path_Intro_MapQuest)]
+    [PanelTemplate(Intro_MapQuest.path_Intro_MapQuest)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "QusestMap", Vector2.Zero));

@@ -23,22 +23,10 @@ public sealed partial class Intro_MapQuest : UIPanel
     LocalEventHandler<List<List<MapQuestManager.MapQuestInfo>>>? _setData;
     LocalEventHandler<ScrollableAreaController>? _requestQuest;
 
-    public static Intro_MapQuest? Show()
-    {
-        if (!PanelManager.IsValied) return null;
-        Log.Debug("show ui prefab========= " + PanelConfig.path_Intro_MapQuest);
-        return PanelManager.Instance.Show<Intro_MapQuest>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_MapQuest>();
     }
 
     protected override void Awake()

@@ -9,7 +9,9 @@ namespace Client.Meta.Quests;
 
 public sealed partial class Intro_NewComerSignIn
 {
-    public const string TemplatePath = PanelConfig.path_Intro_NewComerSignIn;
+    public const string path_Intro_NewComerSignIn = "UIprefabs/UI_Intro_NewComerSignIn/NewComerSignIn";
+
+    public const string TemplatePath = Intro_NewComerSignIn.path_Intro_NewComerSignIn;
     public const string TitleKey = "UI_SignIn_Title";
     public const string RangeKey = "UI_SignIn_Range";
 

@@ -55,16 +55,10 @@ public sealed partial class Intro_NewComerSignIn : UIPanel
         _ = manager.CanActive;
         autoOper = auto;
         if (!claimable || !PanelManager.IsValied) return null;
-        Log.Debug("show ui prefab========= " + TemplatePath);
         return PanelManager.Instance.Show<Intro_NewComerSignIn>();
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Intro_NewComerSignIn>();
 
     protected override void OnEnable()
     {
@@ -76,7 +70,7 @@ public sealed partial class Intro_NewComerSignIn : UIPanel
     {
         if (autoOper && autoPopPanelAble && !autoPopPanelAble!.CheckAuto())
         {
-            Hide();
+            Screens.Hide<Intro_NewComerSignIn>();
         }
         _check = Check;
         EventDispatcher.AddListener(BusKeys.Ev_ReFreshSignIn, _check);

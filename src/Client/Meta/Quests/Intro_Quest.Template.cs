@@ -11,7 +11,9 @@ namespace Client.Meta.Quests;
 
 public sealed partial class Intro_Quest
 {
-    public const string TemplatePath = PanelConfig.path_Intro_QuestPanel;
+    public const string path_Intro_QuestPanel = "UIPrefabs/UI_Intro_Quest/QuestPanel";
+
+    public const string TemplatePath = Intro_Quest.path_Intro_QuestPanel;
     public const string TitleKey = "UI_Quest_Title";
     public static readonly ImmutableArray<string> TabKeys = ["UI_Quest_Tab_Daily", "UI_Quest_Tab_Season", "UI_Quest_Tab_Achievement", "UI_Quest_Tab_Event"];
     public static readonly Color TabOn = Color.FromBytes(255, 196, 32);

@@ -14,20 +14,9 @@ public sealed partial class Intro_Quest : UIPanel
     public Toggle[] toggles = Array.Empty<Toggle>();
     public GameObject[] panels = Array.Empty<GameObject>();
 
-    public static Intro_Quest? Show()
-    {
-        if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.Show<Intro_Quest>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_Quest>();
         Audio?.PlayOnClose();
     }
 

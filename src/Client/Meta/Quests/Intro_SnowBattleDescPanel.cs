@@ -6,21 +6,11 @@ namespace Client.Meta.Quests;
 /// <summary>What the snow battle is about; the activity card's description button opens it, and it grows in.</summary>
 public sealed partial class Intro_SnowBattleDescPanel : UIBaseItem
 {
+    public const string path_UI_SnowBattleDescPanel = "UIPrefabs/UI_Intro_Enter/UI_SnowBattleDescPanel";
+
     public const string panelName = "Intro_SnowBattleDescPanel";
-    public const string Path = PanelConfig.path_UI_SnowBattleDescPanel;
+    public const string Path = Intro_SnowBattleDescPanel.path_UI_SnowBattleDescPanel;
     public const float GrowSeconds = 0.2f;
-
-    public static Intro_SnowBattleDescPanel? Show()
-    {
-        if (!PanelManager.IsValied) return null;
-        Kit.Logging.Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<Intro_SnowBattleDescPanel>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
 
     public override void startItem()
     {
@@ -30,5 +20,5 @@ public sealed partial class Intro_SnowBattleDescPanel : UIBaseItem
         runAction(grow);
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Intro_SnowBattleDescPanel>();
 }

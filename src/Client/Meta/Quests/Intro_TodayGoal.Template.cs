@@ -13,7 +13,9 @@ namespace Client.Meta.Quests;
 
 public sealed partial class Intro_TodayGoal
 {
-    public const string TemplatePath = PanelConfig.path_Intro_TodayGoal;
+    public const string path_Intro_TodayGoal = "UIprefabs/UI_Intro_TodayGoal/TodayGoal";
+
+    public const string TemplatePath = Intro_TodayGoal.path_Intro_TodayGoal;
     public const string TitleKey = "UI_Intro_TodayGoal_Title";
     public const string ClaimedKey = "UI_Intro_TodayGoal_Claimed";
     public const int KeySlots = 5;

@@ -72,21 +72,10 @@ public sealed partial class Intro_TodayGoal : UINetMessageHandler
     public RectTransform? awardPanel;
     public float awardDeltaHeight;
 
-    public static Intro_TodayGoal? Show()
-    {
-        if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.Show<Intro_TodayGoal>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
-
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_TodayGoal>();
     }
 
     public override void RegCallBack()

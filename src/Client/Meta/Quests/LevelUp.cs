@@ -17,8 +17,10 @@ namespace Client.Meta.Quests;
 /// </summary>
 public sealed partial class LevelUp : Behaviour
 {
+    public const string path_LevelUp = "UIPrefabs/UI_LevelUp/LevelUp";
+
     public const string panelName = "LevelUp";
-    public const string TemplatePath = PanelConfig.path_LevelUp;
+    public const string TemplatePath = LevelUp.path_LevelUp;
     public const string UnLockGameModeKey = "UI_UnLock_GameMode";
 
     /// <summary>The mode value that stands for "no default mode" when map slot 0 or its mode row is missing.</summary>
@@ -48,16 +50,10 @@ public sealed partial class LevelUp : Behaviour
 
     public static LevelUp? Show(int level)
     {
-        Log.Debug("show ui prefab========= " + TemplatePath);
         if (!PanelManager.IsValied) return null;
         LevelUp? panel = PanelManager.Instance.Show<LevelUp>();
         panel?.InitWithLevel(level);
         return panel;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
     }
 
     protected override void Start() => StartRoutine(ShowContinue());
@@ -115,6 +111,6 @@ public sealed partial class LevelUp : Behaviour
     public void OnHideClick()
     {
         EventDispatcher.Broadcast(BusKeys.EV_LevelUpPanel_Closed);
-        Hide();
+        Screens.Hide<LevelUp>();
     }
 }

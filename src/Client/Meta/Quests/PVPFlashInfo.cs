@@ -68,5 +68,5 @@ public sealed partial class PVPFlashInfo : SessionBehaviour
         modeIcon?.GameObject.SetActive(false);
     }
 
-    public void OnClick() => UI_PVPFlashQuest.Show();
+    public void OnClick() => Screens.Show<UI_PVPFlashQuest>();
 }

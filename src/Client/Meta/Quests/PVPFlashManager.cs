@@ -182,7 +182,7 @@ public sealed class PVPFlashManager : IDisposable
     public void OnSCPVPQuestState(SCPVPQuestState msg)
     {
         Net.Net.Send?.Invoke(new CSOpenPVPQuestPanel());
-        if (isActive && PanelManager.Instance.IsPanelShow(LobbyPage)) UI_PVPFlashQuest.Show();
+        if (isActive && PanelManager.Instance.IsPanelShow(LobbyPage)) Screens.Show<UI_PVPFlashQuest>();
         EventDispatcher.Broadcast(BusKeys.EV_PVPFlashDataRefresh);
     }
 

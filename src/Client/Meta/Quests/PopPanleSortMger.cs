@@ -85,7 +85,7 @@ public sealed class PopPanleSortMger : InstanceBase
         }
         if (PVPFlashManager.Instance.isActive)
         {
-            EnterTaskManager.AddEnterTask(PvpFlashTask, () => UI_PVPFlashQuest.Show());
+            EnterTaskManager.AddEnterTask(PvpFlashTask, () => Screens.Show<UI_PVPFlashQuest>());
         }
     }
 }

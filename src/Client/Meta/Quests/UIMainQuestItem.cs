@@ -3,6 +3,7 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Net.Handlers;
 using Client.Player;
+using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Localization;
@@ -112,7 +113,7 @@ public sealed partial class UIMainQuestItem : Behaviour
             _fragmentIcon?.GameObject.SetActive(false);
             cell.RegClickCallback(() =>
             {
-                UI_CommonTips.Show();
+                Screens.Show<UI_CommonTips>();
                 EventDispatcher.Broadcast(BusKeys.EV_ShowCurrenyDesc_Pos, (CurrencyAssistant.CurrencyType)sn, IconPosition(cell), UI_CommonTips.Direction._right);
             });
             return;
@@ -123,7 +124,7 @@ public sealed partial class UIMainQuestItem : Behaviour
         if (item is null) return;
         cell.RegClickCallback(() =>
         {
-            UI_CommonTips.Show();
+            Screens.Show<UI_CommonTips>();
             EventDispatcher.Broadcast(BusKeys.EV_ShowItemDesc_Pos, item, IconPosition(cell), UI_CommonTips.Direction._right);
         });
     }

@@ -16,7 +16,9 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_Achievement
 {
-    public const string TemplatePath = PanelConfig.path_UI_Achievement;
+    public const string path_UI_Achievement = "UIPrefabs/UI_Intro_Enter/Achievement";
+
+    public const string TemplatePath = UI_Achievement.path_UI_Achievement;
 
     /// <summary>The experience bar's colours: the trough and the gold fill.</summary>
     public static readonly Color BarBack = Color.FromBytes(24, 28, 40);

@@ -76,13 +76,7 @@ public sealed partial class UI_Achievement : UINetMessageHandler
     public static UI_Achievement? Show()
     {
         string path = LoadPath(prefabPath);
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_Achievement>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName) : null;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
+        return Screens.TryShow<UI_Achievement>(path, panelName);
     }
 
     public static UI_Achievement? GetCurrent() => current;
@@ -123,7 +117,7 @@ public sealed partial class UI_Achievement : UINetMessageHandler
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_Achievement>();
     }
 
     public void InitData(SCOpenAchievementPanel msg)

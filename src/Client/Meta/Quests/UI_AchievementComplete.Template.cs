@@ -16,7 +16,9 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_AchievementComplete
 {
-    public const string TemplatePath = PanelConfig.path_UI_AchievementComplete;
+    public const string path_UI_AchievementComplete = "UIPrefabs/UI_Intro_Enter/AchievementComplete";
+
+    public const string TemplatePath = UI_AchievementComplete.path_UI_AchievementComplete;
 
     [PanelTemplate(TemplatePath, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()

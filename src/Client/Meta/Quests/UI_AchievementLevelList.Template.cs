@@ -16,7 +16,9 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_AchievementLevelList
 {
-    public const string TemplatePath = PanelConfig.path_UI_AchievementLevelList;
+    public const string path_UI_AchievementLevelList = "UIPrefabs/UI_Intro_Enter/AchievementLevelList";
+
+    public const string TemplatePath = UI_AchievementLevelList.path_UI_AchievementLevelList;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

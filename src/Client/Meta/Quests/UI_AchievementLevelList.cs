@@ -29,18 +29,12 @@ public sealed partial class UI_AchievementLevelList : UIPanel
     public static UI_AchievementLevelList? Show(int level)
     {
         string path = UI_Achievement.LoadPath(prefabPath);
-        Log.Debug("show ui prefab========= " + path);
-        UI_AchievementLevelList? list = PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_AchievementLevelList>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+        UI_AchievementLevelList? list = Screens.TryShow<UI_AchievementLevelList>(path, PanelName);
         list?.InitData(level);
         return list;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_AchievementLevelList>);
 
     public void InitData(int level)
     {

@@ -10,9 +10,11 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_ActitvityBuyItem
 {
+    public const string path_UI_ActitvityBuyItem = "UIPrefabs/UI_Anniversary/ActitvityBuyItem";
+
     public const string TitleKey = "Anniversary_DoublePoint_Title";
 
-    [PanelTemplate(PanelConfig.path_UI_ActitvityBuyItem)]
+    [PanelTemplate(UI_ActitvityBuyItem.path_UI_ActitvityBuyItem)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ActitvityBuyItem", Vector2.Zero));

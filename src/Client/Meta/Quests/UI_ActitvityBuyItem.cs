@@ -25,7 +25,7 @@ public sealed partial class UI_ActitvityBuyItem : SessionBehaviour
     public const string adsNotReadyKey = "UI_ADS_Tip1";
     public const string adsUsedUpKey = "UI_ADS_Tip3";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_ActitvityBuyItem>();
 
     public Button? ads, buyBtn, closeBtn;
     public Image? currencyIcon;
@@ -38,14 +38,6 @@ public sealed partial class UI_ActitvityBuyItem : SessionBehaviour
     System.Action<bool>? _adsDone;
 
     public UI_ActitvityBuyItem() => _refresh = Refresh;
-
-    public static UI_ActitvityBuyItem? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_ActitvityBuyItem>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_ActitvityBuyItem>();
 
     protected override void Awake()
     {
@@ -75,7 +67,7 @@ public sealed partial class UI_ActitvityBuyItem : SessionBehaviour
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (affordable) Net.Net.Send?.Invoke(new CSBuyDoublePoint());
         else Intro_ToPurchase.Show(CurrencyAssistant.CurrencyType.Diamond);
-        Hide();
+        Screens.Hide<UI_ActitvityBuyItem>();
     }
 
     public void OnClickAds()
@@ -93,10 +85,10 @@ public sealed partial class UI_ActitvityBuyItem : SessionBehaviour
         // the server settles the video's reward with the ad service; the client waits for the next panel record
         _adsDone ??= static _ => { };
         AdsManager.Instance.ShowRewardedVideo(AdsManager.RvSlotActivitySpecial, _adsDone);
-        Hide();
+        Screens.Hide<UI_ActitvityBuyItem>();
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_ActitvityBuyItem>();
 
     /// <summary>The diamonds one purchase costs; a missing or broken constant reads 0 with a warning.</summary>
     public static int DoublePrice()

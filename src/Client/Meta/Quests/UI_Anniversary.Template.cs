@@ -13,8 +13,10 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_Anniversary
 {
+    public const string path_UI_Anniversary = "UIPrefabs/UI_Anniversary/Anniversary";
+
     public const string TitleKey = "Anniversary_Title";
-    public const string TemplatePath = PanelConfig.path_UI_Anniversary;
+    public const string TemplatePath = UI_Anniversary.path_UI_Anniversary;
 
     /// <summary>The band drawn along a reached goal's cell; the window test looks for it on the current cell.</summary>
     public static readonly Color Highlight = Color.FromBytes(255, 196, 40);

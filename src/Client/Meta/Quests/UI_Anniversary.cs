@@ -27,7 +27,7 @@ public sealed partial class UI_Anniversary : Behaviour
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/Anniversary.prefab";
     public const string panelName = "UI_Anniversary";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_Anniversary>();
 
     public Text? activeTimeCountDown, activeTimeRange, rankText, pointText, buyItemDesc, buyBtnText;
     public ProgressFill? pointProgress;
@@ -56,14 +56,6 @@ public sealed partial class UI_Anniversary : Behaviour
         _initGoals = InitGoals;
         _updateGoal = UpdateGoal;
     }
-
-    public static UI_Anniversary? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_Anniversary>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_Anniversary>();
 
     protected override void Awake()
     {
@@ -102,12 +94,12 @@ public sealed partial class UI_Anniversary : Behaviour
         UpdateDoubleItem();
     }
 
-    public void OnClickBuy() => UI_ActitvityBuyItem.Show();
+    public void OnClickBuy() => Screens.Show<UI_ActitvityBuyItem>();
 
     public void OnHideClick()
     {
         manager.PanelClose();
-        Hide();
+        Screens.Hide<UI_Anniversary>();
     }
 
     public void InitGoals() => pointRewardList?.CreateGoals();

@@ -10,7 +10,9 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_AnniversaryPost
 {
-    [PanelTemplate(PanelConfig.path_UI_AnniversaryPost)]
+    public const string path_UI_AnniversaryPost = "UIPrefabs/UI_Anniversary/AnniversaryPost";
+
+    [PanelTemplate(UI_AnniversaryPost.path_UI_AnniversaryPost)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AnniversaryPost", Vector2.Zero));

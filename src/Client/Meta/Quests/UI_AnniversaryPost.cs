@@ -18,7 +18,7 @@ public sealed partial class UI_AnniversaryPost : Behaviour
     /// <summary>The goals whose kinds of reward the poster shows, in this order.</summary>
     public static System.Collections.Generic.IReadOnlyList<int> PosterGoals { get; } = [70007, 70009, 70003];
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_AnniversaryPost>();
 
     public Text? timeRangeText;
     public RewardElementCreate? rewardCreateA, rewardCreateB;
@@ -30,11 +30,8 @@ public sealed partial class UI_AnniversaryPost : Behaviour
     public static UI_AnniversaryPost? Show()
     {
         AnniversaryActiveManager.SavePostDay();
-        Log.Debug("show ui prefab========= " + path);
         return PanelManager.Instance.Show<UI_AnniversaryPost>();
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AnniversaryPost>();
 
     protected override void Awake()
     {
@@ -65,9 +62,9 @@ public sealed partial class UI_AnniversaryPost : Behaviour
 
     public void OnClickConfirm()
     {
-        UI_Anniversary.Show();
-        Hide();
+        Screens.Show<UI_Anniversary>();
+        Screens.Hide<UI_AnniversaryPost>();
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_AnniversaryPost>();
 }

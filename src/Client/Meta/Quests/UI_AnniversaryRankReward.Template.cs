@@ -9,7 +9,9 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_AnniversaryRankReward
 {
-    [PanelTemplate(PanelConfig.path_UI_AnniversaryRankReward)]
+    public const string path_UI_AnniversaryRankReward = "UIPrefabs/UI_Anniversary/AnniversaryRankReward";
+
+    [PanelTemplate(UI_AnniversaryRankReward.path_UI_AnniversaryRankReward)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AnniversaryRankReward", Vector2.Zero));

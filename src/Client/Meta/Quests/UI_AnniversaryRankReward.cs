@@ -19,7 +19,7 @@ public sealed partial class UI_AnniversaryRankReward : Behaviour
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/AnniversaryRankReward.prefab";
     public const string panelName = "UI_AnniversaryRankReward";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_AnniversaryRankReward>();
 
     [AccountState]
     sealed class State
@@ -38,22 +38,14 @@ public sealed partial class UI_AnniversaryRankReward : Behaviour
     public int rank;
     public string rankFormat = string.Empty;
 
-    public static UI_AnniversaryRankReward? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_AnniversaryRankReward>();
-    }
-
     /// <summary>Opens the panel filled for <paramref name="currRank"/>; below 1 the player is not ranked.</summary>
     public static UI_AnniversaryRankReward? Show(int currRank)
     {
         shownRank = currRank;
-        UI_AnniversaryRankReward? panel = Show();
+        UI_AnniversaryRankReward? panel = Screens.Show<UI_AnniversaryRankReward>();
         panel?.Fill(currRank);
         return panel;
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AnniversaryRankReward>();
 
     protected override void Awake()
     {
@@ -73,10 +65,10 @@ public sealed partial class UI_AnniversaryRankReward : Behaviour
     public void OnClickConfirm()
     {
         Net.Net.Send?.Invoke(new CSReceiveRankBonus());
-        Hide();
+        Screens.Hide<UI_AnniversaryRankReward>();
     }
 
-    public void ShowAnniversaryPanel() => UI_Anniversary.Show();
+    public void ShowAnniversaryPanel() => Screens.Show<UI_Anniversary>();
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_AnniversaryRankReward>();
 }

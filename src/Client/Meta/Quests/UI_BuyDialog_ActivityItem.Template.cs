@@ -8,7 +8,9 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_BuyDialog_ActivityItem
 {
-    [PanelTemplate(PanelConfig.path_UI_BuyDialog_ActivityItem)]
+    public const string path_UI_BuyDialog_ActivityItem = "UIPrefabs/UI_Anniversary/BuyDialog_ActivityItem";
+
+    [PanelTemplate(UI_BuyDialog_ActivityItem.path_UI_BuyDialog_ActivityItem)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BuyDialog_ActivityItem", Vector2.Zero));

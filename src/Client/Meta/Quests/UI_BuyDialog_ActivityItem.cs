@@ -19,7 +19,7 @@ public sealed partial class UI_BuyDialog_ActivityItem : SessionBehaviour
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/BuyDialog_ActivityItem.prefab";
     public const string panelName = "UI_BuyDialog_ActivityItem";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_BuyDialog_ActivityItem>();
 
     public Text? infoText, currencyCost;
     public Image? currencyIcon, itemIcon;
@@ -27,14 +27,6 @@ public sealed partial class UI_BuyDialog_ActivityItem : SessionBehaviour
     public string infoFormat = "Buy {1} double-point uses for {0} diamonds?";
     public string redFormat = "<color=red>{0}</color>";
     public bool affordable;
-
-    public static UI_BuyDialog_ActivityItem? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_BuyDialog_ActivityItem>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_BuyDialog_ActivityItem>();
 
     protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);
 
@@ -53,12 +45,12 @@ public sealed partial class UI_BuyDialog_ActivityItem : SessionBehaviour
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (affordable) Net.Net.Send?.Invoke(new CSBuyDoublePoint());
         else Intro_ToPurchase.Show(CurrencyAssistant.CurrencyType.Diamond);
-        Hide();
+        Screens.Hide<UI_BuyDialog_ActivityItem>();
     }
 
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_BuyDialog_ActivityItem>();
     }
 }

@@ -10,15 +10,7 @@ public sealed partial class UI_PVPFlashIntro : UIPanel
 {
     public const string PanelName = "UI_PVPFlashIntro";
     public const string PrefabPath = "Assets/Vorlen/Resources/UIPrefabs/PVPFlashIntro.prefab";
-    public static readonly string Path = UI_PVPFlashQuest.ResourcePath(PrefabPath);
+    public static string Path => Screens.PathOf<UI_PVPFlashIntro>();
 
     public Button? closeBtn;
-
-    public static UI_PVPFlashIntro? Show()
-    {
-        Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<UI_PVPFlashIntro>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_PVPFlashIntro>();
 }

@@ -10,6 +10,8 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_PVPFlashQuest
 {
+    public const string path_UI_PVPFlashQuest = "UIPrefabs/PVPFlashQuest";
+
     public static readonly Vector2 FrameSize = new(720f, 460f);
     public static readonly Color UnknownColour = Color.FromBytes(70, 76, 96);
 
@@ -21,7 +23,7 @@ public sealed partial class UI_PVPFlashQuest
     public const string NextInKey = "UI_PVPFlash_NextIn";
     public const string IntroKey = "UI_PVPFlash_Intro";
 
-    [PanelTemplate(PanelConfig.path_UI_PVPFlashQuest)]
+    [PanelTemplate(UI_PVPFlashQuest.path_UI_PVPFlashQuest)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "PVPFlashQuest", Vector2.Zero));

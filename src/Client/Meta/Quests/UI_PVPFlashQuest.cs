@@ -22,7 +22,7 @@ public sealed partial class UI_PVPFlashQuest : UIPanel
 {
     public const string PanelName = "UI_PVPFlashQuest";
     public const string PrefabPath = "Assets/Vorlen/Resources/UIPrefabs/PVPFlashQuest.prefab";
-    public static readonly string Path = ResourcePath(PrefabPath);
+    public static string Path => Screens.PathOf<UI_PVPFlashQuest>();
 
     readonly LocalEventHandler _onData;
 
@@ -39,17 +39,6 @@ public sealed partial class UI_PVPFlashQuest : UIPanel
 
     public UI_PVPFlashQuest() => _onData = ShowState;
 
-    /// <summary>A prefab address as the resource loader takes it: without the resource root and the extension.</summary>
-    internal static string ResourcePath(string prefab) => prefab.Replace("Assets/Vorlen/Resources/", "", StringComparison.Ordinal).Replace(".prefab", "", StringComparison.Ordinal);
-
-    public static UI_PVPFlashQuest? Show()
-    {
-        Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<UI_PVPFlashQuest>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_PVPFlashQuest>();
-
     protected override void Awake() => EventDispatcher.AddListener(BusKeys.EV_PVPFlashDataRefresh, _onData);
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_PVPFlashDataRefresh, _onData);
@@ -65,10 +54,10 @@ public sealed partial class UI_PVPFlashQuest : UIPanel
     public void OnClose()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_PVPFlashQuest>();
     }
 
-    public void OpenIntro() => UI_PVPFlashIntro.Show();
+    public void OpenIntro() => Screens.Show<UI_PVPFlashIntro>();
 
     void ShowState()
     {

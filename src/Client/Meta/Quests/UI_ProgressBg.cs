@@ -11,7 +11,9 @@ namespace Client.Meta.Quests;
 /// <summary>The season-reward bar: the level, the points toward the next reward and the time left in the season.</summary>
 public sealed partial class UI_ProgressBg : Behaviour
 {
-    public const string PanelPath = PanelConfig.path_UI_ProgressBg;
+    public const string path_UI_ProgressBg = "UIPrefabs/UI_Intro_Season/SeasonReward";
+
+    public const string PanelPath = UI_ProgressBg.path_UI_ProgressBg;
     public const string PanelName = "UI_ProgressBg";
 
     // the points a level asks for when the table has no row for it (past the last reward)
@@ -53,13 +55,5 @@ public sealed partial class UI_ProgressBg : Behaviour
         }
     }
 
-    public static UI_ProgressBg? Show()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UI_ProgressBg>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_ProgressBg>();
-
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_ProgressBg>();
 }

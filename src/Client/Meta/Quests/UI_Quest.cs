@@ -6,6 +6,7 @@ using Client.Meta.Shop;
 using Client.Net.Handlers;
 using Client.Ui;
 using Client.Ui.Scroll;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -26,7 +27,7 @@ public sealed partial class UI_Quest : UINetMessageHandler
     public const string HourKey = "UI_Common_Hour";
     public const string MinuteKey = "UI_Common_Minute";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_ProgressBg>();
 
     public Button? closeBtn;
     public bool isInit;
@@ -47,14 +48,6 @@ public sealed partial class UI_Quest : UINetMessageHandler
         public bool isOpenVip;
     }
 
-    public static UI_Quest? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_Quest>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
-    }
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
     public override void RegCallBack() => On<SCSeasonQuestPanel>(revSCSeasonQuestPanel);
 
     protected override void Awake()
@@ -63,7 +56,7 @@ public sealed partial class UI_Quest : UINetMessageHandler
         closeBtn?.OnClick.AddListener(OnHideClick);
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide(PanelName);
 
     GameObject? ListObject => scrollController?.GameObject;
 

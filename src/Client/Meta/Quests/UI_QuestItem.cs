@@ -4,6 +4,7 @@ using Client.Core;
 using Client.Meta.Shop;
 using Client.Ui;
 using Client.Ui.Scroll;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -17,7 +18,7 @@ public sealed partial class UI_QuestItem : UIScrollLoopItem
     public const string PanelName = "UI_QuestItem";
     public const string AssetPath = UI_Quest.AssetPath;
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_ProgressBg>();
 
     public GameObject? VipLockObj;
     public GameObject? QuestProgreeObj;
@@ -28,21 +29,13 @@ public sealed partial class UI_QuestItem : UIScrollLoopItem
     public Image? QuestIcon;
     public Button? closeBtn;
 
-    public static UI_QuestItem? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_QuestItem>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
-    }
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
     protected override void Awake()
     {
         base.Awake();
         closeBtn?.OnClick.AddListener(OnHideClick);
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide(PanelName);
 
     public override void configureCellData()
     {

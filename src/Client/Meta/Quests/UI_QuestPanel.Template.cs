@@ -10,6 +10,8 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_QuestPanel
 {
+    public const string path_UI_QuestPanel = "UIPrefabs/UI_Intro_Season/SeasonQuestPanel";
+
     public const string TitleKey = "UI_SeasonQuest_Title";
     public const string BuyVipKey = "UI_SeasonQuest_BuyVip";
 
@@ -25,7 +27,7 @@ public sealed partial class UI_QuestPanel
     const float HeaderAt = StripHeight / 2f - HeaderHeight / 2f - 8f;
     const float StripHeight = 420f;
 
-    [PanelTemplate(PanelConfig.path_UI_QuestPanel, Name = panelName)]
+    [PanelTemplate(UI_QuestPanel.path_UI_QuestPanel, Name = panelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonQuestPanel", Vector2.Zero));

@@ -30,7 +30,7 @@ public sealed partial class UI_QuestPanel : SessionBehaviour
     public const string LockTipsKey = "UI_SeasonQuest_QuesLockTips";
     public const string LockTipsFallback = "Quest unlock at {0} trophies!";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_QuestPanel>();
 
     public RectTransform? layoutTrans;
     public RectTransform? themeLayoutTrans;
@@ -61,11 +61,8 @@ public sealed partial class UI_QuestPanel : SessionBehaviour
     public static UI_QuestPanel? Show()
     {
         if (!WillShow()) return null;
-        Log.Debug("show ui prefab========= " + path);
         return PanelManager.Instance.Show<UI_QuestPanel>();
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_QuestPanel>();
 
     /// <summary>Open once a panel message arrived; otherwise a toast names the trophies at which season quests open.</summary>
     public static bool WillShow()
@@ -110,7 +107,7 @@ public sealed partial class UI_QuestPanel : SessionBehaviour
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_QuestPanel>();
     }
 
     public void Init(List<SeasonQuestMgr.SeasonQuestTypeInfo> groups) => StartRoutine(Layout(groups));

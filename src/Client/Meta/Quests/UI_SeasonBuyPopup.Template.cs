@@ -11,6 +11,8 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_SeasonBuyPopup
 {
+    public const string path_UI_SeasonBuyPopup = "UIPrefabs/UI_Intro_Season/SeasonBuyPopUp";
+
     public const string TitleKey = "UI_SeasonReward_BuyPassPopTitle";
     public const string Vip1Key = "UI_SeasonReward_BuyPass1";
     public const string Vip2Key = "UI_SeasonReward_BuyPass2";
@@ -19,7 +21,7 @@ public sealed partial class UI_SeasonBuyPopup
     public static readonly Vector2 Size = new(620f, 380f);
     static readonly Vector2 OfferSize = new(240f, 180f);
 
-    [PanelTemplate(PanelConfig.path_UI_SeasonBuyPopup, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
+    [PanelTemplate(UI_SeasonBuyPopup.path_UI_SeasonBuyPopup, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonBuyPopUp", Vector2.Zero));

@@ -28,7 +28,7 @@ public sealed partial class UI_SeasonBuyPopup : SessionBehaviour
     /// <summary>More days left than this buy at once; at or below it the player confirms first.</summary>
     public const int ConfirmFromDays = 10;
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_SeasonBuyPopup>();
 
     const double MillisecondsPerDay = 24d * 60 * 60 * 1000;
 
@@ -43,14 +43,11 @@ public sealed partial class UI_SeasonBuyPopup : SessionBehaviour
 
     public static UI_SeasonBuyPopup? Show()
     {
-        Log.Debug("show ui prefab========= " + path);
         // the day rule reads the season's end: opened before any season message, the popup asks for one rather
         // than count the season as over
         if (SeasonManager.Instance.Data is null && Net.Net.Send is not null) CSQuestHandler.CSOpenSeasonRewardPanel();
         return PanelManager.Instance.Show<UI_SeasonBuyPopup>();
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_SeasonBuyPopup>();
 
     /// <summary>
     /// Whole days left in the season, rounded up, from the season message as it arrived: the confirmation names the
@@ -103,12 +100,12 @@ public sealed partial class UI_SeasonBuyPopup : SessionBehaviour
     static void BuyAndClose(int diamonds, SeasonManager.VipState vip)
     {
         BuyVip(diamonds, (int)vip);
-        Hide();
+        Screens.Hide<UI_SeasonBuyPopup>();
     }
 
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_SeasonBuyPopup>();
     }
 }

@@ -7,6 +7,7 @@ using Client.Net.Handlers;
 using Client.Platform;
 using Client.Player;
 using Client.Ui;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Ui;
@@ -28,7 +29,7 @@ public sealed partial class UI_SeasonReward : SessionBehaviour
     public const string BuyNextLevelTitleKey = "UI_SeasonReward_BuyNextLevelTitle";
     public const string BuyNextLevelKey = "UI_SeasonReward_BuyNextLevel";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_ProgressBg>();
 
     public Image? seasonImg;
     public Text? seasonNameText;
@@ -55,14 +56,6 @@ public sealed partial class UI_SeasonReward : SessionBehaviour
 
     static SeasonManager Season => SeasonManager.Instance;
 
-    public static UI_SeasonReward? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_SeasonReward>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
-    }
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
     protected override void Awake()
     {
         EventDispatcher.AddListener(BusKeys.EV_SeasonRewardStateUpdate, _onState);
@@ -87,7 +80,7 @@ public sealed partial class UI_SeasonReward : SessionBehaviour
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide(PanelName);
     }
 
     public void UpdateUI()

@@ -10,10 +10,12 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_SeasonUnLockPanel
 {
+    public const string path_UI_SeasonUnLockPanel = "UIPrefabs/UI_Intro_Season/SeasonUnLockPanel";
+
     public const string TitleKey = "UI_SeasonUnLock_Title";
     public const string GoKey = "UI_SeasonUnLock_Go";
 
-    [PanelTemplate(PanelConfig.path_UI_SeasonUnLockPanel)]
+    [PanelTemplate(UI_SeasonUnLockPanel.path_UI_SeasonUnLockPanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonUnLockPanel", Vector2.Zero));

@@ -17,15 +17,9 @@ public sealed partial class UI_SeasonUnLockPanel : Behaviour
     public const string TaskName = "seasonUnLock";
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Season/SeasonUnLockPanel.prefab";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_SeasonUnLockPanel>();
 
     public Button? closeBtn;
-
-    public static UI_SeasonUnLockPanel? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_SeasonUnLockPanel>();
-    }
 
     public static void Hide()
     {
@@ -37,7 +31,7 @@ public sealed partial class UI_SeasonUnLockPanel : Behaviour
 
     public void OnClickNewSeason()
     {
-        UI_SeasonReward.Show();
+        Screens.Show<UI_SeasonReward>(UI_SeasonReward.path, UI_SeasonReward.PanelName);
         Hide();
     }
 

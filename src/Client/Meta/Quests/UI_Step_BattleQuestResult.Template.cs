@@ -11,11 +11,13 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_Step_BattleQuestResult
 {
+    public const string path_UI_Step_BattleQuestResult = "UIPrefabs/Step_BattleQuestResult";
+
     public const string TitleKey = "UI_BattleQuestResult_Title";
     public const string ContinueKey = "UI_BattleQuestResult_Continue";
     public static readonly Vector2 ListSize = new(800f, 500f);
 
-    [PanelTemplate(PanelConfig.path_UI_Step_BattleQuestResult)]
+    [PanelTemplate(UI_Step_BattleQuestResult.path_UI_Step_BattleQuestResult)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Step_BattleQuestResult", Vector2.Zero));

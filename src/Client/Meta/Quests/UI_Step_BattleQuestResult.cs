@@ -20,7 +20,7 @@ public sealed partial class UI_Step_BattleQuestResult : SettlementStepBase
 {
     public const string PanelName = "UI_Step_BattleQuestResult";
     public const string PrefabPath = "Assets/Vorlen/Resources/UIPrefabs/Step_BattleQuestResult.prefab";
-    public static readonly string Path = UI_PVPFlashQuest.ResourcePath(PrefabPath);
+    public static string Path => Screens.PathOf<UI_Step_BattleQuestResult>();
 
     /// <summary>The season quest card copied per change.</summary>
     public GameObject? questItem;
@@ -33,10 +33,6 @@ public sealed partial class UI_Step_BattleQuestResult : SettlementStepBase
 
     /// <summary>The control that moves the settlement on.</summary>
     public Button? continueBtn;
-
-    public static UI_Step_BattleQuestResult? Show() => ShowStep<UI_Step_BattleQuestResult>(Path, PanelName);
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_Step_BattleQuestResult>();
 
     // closing is continuing: a close that only removed the panel would leave the settlement waiting for ever
     public void OnHideClick() => NextStep();
@@ -52,7 +48,7 @@ public sealed partial class UI_Step_BattleQuestResult : SettlementStepBase
         StopAllRoutines();
         bool moving = nextStepAction is not null;
         base.NextStep();
-        if (moving) Hide();
+        if (moving) Screens.Hide<UI_Step_BattleQuestResult>();
     }
 
     IEnumerator List()

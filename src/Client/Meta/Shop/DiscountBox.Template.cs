@@ -11,7 +11,9 @@ namespace Client.Meta.Shop;
 
 public partial class DiscountBox
 {
-    public const string TemplatePath = PanelConfig.path_DiscountBox;
+    public const string path_DiscountBox = "UIPrefabs/UI_Intro_Shop/DiscountBox";
+
+    public const string TemplatePath = DiscountBox.path_DiscountBox;
 
     /// <summary>The box's rectangle; the recommended tab keeps its left side for it.</summary>
     public static readonly Vector2 Size = new(380f, 400f);

@@ -6,7 +6,9 @@ namespace Client.Meta.Shop;
 
 public partial class FragmentBox
 {
-    [PanelTemplate(PanelConfig.path_ShopFragmentBox)]
+    public const string path_ShopFragmentBox = "UIPrefabs/UI_Intro_Shop/FragmentBox";
+
+    [PanelTemplate(FragmentBox.path_ShopFragmentBox)]
     internal static GameObject BuildBoxTemplate() =>
         Build<FragmentBox>("FragmentBox", cell =>
         {

@@ -7,10 +7,12 @@ namespace Client.Meta.Shop;
 
 public partial class FragmentHeroBox
 {
+    public const string path_ShopFragmentHeroBox = "UIPrefabs/UI_Intro_Shop/FragmentHeroBox";
+
     /// <summary>What the tile is called until a fill names its item.</summary>
     public const string DefaultNameKey = "UI_SHOP_HERO_BOX";
 
-    [PanelTemplate(PanelConfig.path_ShopFragmentHeroBox)]
+    [PanelTemplate(FragmentHeroBox.path_ShopFragmentHeroBox)]
     internal static GameObject BuildTemplate()
     {
         FragmentHeroBox cell = GoodsTile.Root<FragmentHeroBox>("FragmentHeroBox", c => c.OnClick);

@@ -6,7 +6,9 @@ namespace Client.Meta.Shop;
 
 public partial class FragmentHeroGoods
 {
-    [PanelTemplate(PanelConfig.path_ShopFragmentHeroGoods)]
+    public const string path_ShopFragmentHeroGoods = "UIPrefabs/UI_Intro_Shop/FragmentHeroGoods";
+
+    [PanelTemplate(FragmentHeroGoods.path_ShopFragmentHeroGoods)]
     internal static GameObject BuildTemplate()
     {
         FragmentHeroGoods cell = GoodsTile.Root<FragmentHeroGoods>("FragmentHeroGoods", c => c.OnClick);

@@ -10,7 +10,9 @@ namespace Client.Meta.Shop;
 
 public partial class FreeGoods
 {
-    [PanelTemplate(PanelConfig.path_ShopFreeGoods)]
+    public const string path_ShopFreeGoods = "UIPrefabs/UI_Intro_Shop/FreeGoods";
+
+    [PanelTemplate(FreeGoods.path_ShopFreeGoods)]
     internal static GameObject BuildTemplate() =>
         Build<FreeGoods>("FreeGoods", cell =>
         {

@@ -19,8 +19,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public partial class Intro_BuyGoodSuccss : UIPanel
 {
+    public const string path_Intro_BuyGoodSuccess = "UIprefabs/UI_Intro_BuyGoodSuccss/BuyGoodSuccess";
+
     public const string PanelName = "Intro_BuyGoodSuccss";
-    public const string Path = PanelConfig.path_Intro_BuyGoodSuccess;
+    public const string Path = Intro_BuyGoodSuccss.path_Intro_BuyGoodSuccess;
 
     /// <summary>One entry of a list: its final text and its picture's resource path.</summary>
     public sealed class AwardInfo(string desc, string icon)

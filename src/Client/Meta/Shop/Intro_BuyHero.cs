@@ -21,8 +21,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class Intro_BuyHero : UIPanel
 {
+    public const string path_Intro_BuyHero = "UIPrefabs/UI_Intro_HeroPanel/BuyHeroDetail";
+
     public const string PanelName = "Intro_BuyHero";
-    public const string TemplatePath = PanelConfig.path_Intro_BuyHero;
+    public const string TemplatePath = Intro_BuyHero.path_Intro_BuyHero;
     public const string PortraitFolder = "Texture/Cat_Hero/";
     public const string NoPriceError = "Purchase price < 0!";
 
@@ -45,11 +47,6 @@ public sealed partial class Intro_BuyHero : UIPanel
         Intro_BuyHero? panel = PanelManager.Instance.Show<Intro_BuyHero>();
         panel?.InitWithHeroId(heroId);
         return panel;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
 
     protected override void OnEnable()
@@ -157,12 +154,12 @@ public sealed partial class Intro_BuyHero : UIPanel
         {
             Intro_BuyGoodSuccss.Show()?.Init(TextLocalizeManager.GetStringByKey(hero.name), PortraitFolder + hero.portrait);
         }
-        Hide();
+        Screens.Hide<Intro_BuyHero>();
     }
 
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_BuyHero>();
         Audio?.PlayOnClose();
     }
 }

@@ -23,8 +23,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class Intro_BuySkinPanel : SessionBehaviour
 {
+    public const string path_Intro_BuySkin = "UIprefabs/UI_Intro_BuySkinPanel/BuySkinPanel";
+
     public const string PanelName = "Intro_BuySkinPanel";
-    public const string TemplatePath = PanelConfig.path_Intro_BuySkin;
+    public const string TemplatePath = Intro_BuySkinPanel.path_Intro_BuySkin;
     public const string BuyHeroFirstKey = "UI_Common_Skin_Buy_Hero_First";
     public const string AcquireTypeKey = "UI_Common_AcquireType_";
     public const string NotEnoughMoneyKey = "Pop_Common_Error_Not_Enough_Money";
@@ -58,11 +60,6 @@ public sealed partial class Intro_BuySkinPanel : SessionBehaviour
     {
         Log.Info("Intro_BuySkinPanel.Show");
         return PanelManager.Instance.Show<Intro_BuySkinPanel>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
 
     protected override void OnEnable() => EventDispatcher.AddListener<int>(BusKeys.EV_Acquire_Skin, OnBuySkinSuccess);
@@ -173,7 +170,7 @@ public sealed partial class Intro_BuySkinPanel : SessionBehaviour
         {
             Intro_BuyGoodSuccss.Show()?.Init(TextLocalizeManager.GetStringByKey(row.name), Intro_BuyHero.PortraitFolder + row.portrait);
         }
-        Hide();
+        Screens.Hide<Intro_BuySkinPanel>();
     }
 
     /// <summary>Hides the panel; it stays registered under its name.</summary>
@@ -185,7 +182,7 @@ public sealed partial class Intro_BuySkinPanel : SessionBehaviour
 
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_BuySkinPanel>();
         Audio?.PlayOnClose();
     }
 }

@@ -14,25 +14,19 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class Intro_Gacha : UIPanel
 {
+    public const string path_Intro_Gacha = "UIPrefabs/UI_Intro_Gacha/GachaPanel";
+
     public const string PanelName = "Intro_Gacha";
-    public const string TemplatePath = PanelConfig.path_Intro_Gacha;
+    public const string TemplatePath = Intro_Gacha.path_Intro_Gacha;
 
     public UIGachaResultPanel? ResultPanel;
     public UIExChangeTip? ExChangePanel;
     public AnimationPlayer? gachaAnim;
     public GameObject? maskPanel;
 
-    public static Intro_Gacha? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<Intro_Gacha>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_Gacha>();
-
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_Gacha>();
         Audio?.PlayOnClose();
     }
 

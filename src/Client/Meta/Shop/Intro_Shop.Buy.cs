@@ -110,7 +110,7 @@ public sealed partial class Intro_Shop
         int sn = goods.sn;
         int skin = ConfItem.Get(goods.itemSn)?.p1 ?? 0;
         var currency = (CurrencyType)(int)UIShopCommonSkinGoods.PriceTypeOf(sn);
-        UI_UISkinShow.Show()?.Init(skin, price, TextLocalizeManager.GetStringByKey(goods.name),
+        Screens.Show<UI_UISkinShow>()?.Init(skin, price, TextLocalizeManager.GetStringByKey(goods.name),
             () => Send(new CSShopBuyCommonGoods { goodsId = sn, currencyType = (int)currency }), currency);
     }
 

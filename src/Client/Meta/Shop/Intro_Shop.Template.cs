@@ -14,6 +14,8 @@ namespace Client.Meta.Shop;
 
 public sealed partial class Intro_Shop
 {
+    public const string path_Intro_Shop = "UIprefabs/UI_Intro_Shop/Shop_New";
+
     /// <summary>The tabs in the order of the top bar; each toggle's position in <see cref="toggles"/> is its tab.</summary>
     public static readonly ImmutableArray<PanelIndex> TabOrder = [PanelIndex.BuyHero, PanelIndex.BuySkin, PanelIndex.Token, PanelIndex.PayCurrency, PanelIndex.Wheel, PanelIndex.Equipment];
 
@@ -47,7 +49,7 @@ public sealed partial class Intro_Shop
 
     public static readonly Color SelectedTab = Accept;
 
-    [PanelTemplate(PanelConfig.path_Intro_Shop)]
+    [PanelTemplate(Intro_Shop.path_Intro_Shop)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Shop_New", Vector2.Zero));

@@ -91,7 +91,7 @@ public sealed partial class Intro_Shop : UIPanel
     public static void Hide()
     {
         if (!PanelManager.IsValied) return;
-        UIShopBuyDialog.Hide();
+        Screens.Hide(UIShopBuyDialog.panelName);
         PanelManager.Instance.RemovePanel(panelName);
     }
 

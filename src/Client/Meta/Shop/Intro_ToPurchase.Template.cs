@@ -31,7 +31,7 @@ public sealed partial class Intro_ToPurchase
         CloseButton(edge, 44f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), prompt.OnHideClick);
         // a jump leaves for another screen, so the prompt does not stay over it
         var jumps = root.GameObject.AddComponent<eventListener>();
-        jumps.listentEvents.Add(new eventListener.ListentEvent { eventName = EventName.EV_JumpPanle, action = Hide });
+        jumps.listentEvents.Add(new eventListener.ListentEvent { eventName = EventName.EV_JumpPanle, action = Screens.Hide<Intro_ToPurchase> });
         return root.GameObject;
     }
 

@@ -15,8 +15,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class Intro_ToPurchase : UIPanel
 {
+    public const string path_Intro_ToPurchase = "UIPrefabs/UI_ToPurchase/ToPurchase";
+
     public const string PanelName = "Intro_ToPurchase";
-    public const string TemplatePath = PanelConfig.path_Intro_ToPurchase;
+    public const string TemplatePath = Intro_ToPurchase.path_Intro_ToPurchase;
 
     public const string DiamondNoticeKey = "UI_Common_Purchase_Notice";
     public const string CoinNoticeKey = "UI_Common_PayCoin_Notice";
@@ -57,13 +59,7 @@ public sealed partial class Intro_ToPurchase : UIPanel
         return prompt;
     }
 
-    static Intro_ToPurchase? Open()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<Intro_ToPurchase>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_ToPurchase>();
+    static Intro_ToPurchase? Open() => PanelManager.Instance.Show<Intro_ToPurchase>();
 
     /// <summary>Names the short currency; one without a shop page keeps the template's general line.</summary>
     public void Init(CurrencyType type)
@@ -110,5 +106,5 @@ public sealed partial class Intro_ToPurchase : UIPanel
         }
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Intro_ToPurchase>();
 }

@@ -81,5 +81,5 @@ public sealed class SCShopHandler : IMessageHandler
         ToShopFront(msg);
     }
 
-    static void OnSCAwakeSkllGuide(SCAwakeSkllGuide msg) => UI_AwakeSkillGuide.Show();
+    static void OnSCAwakeSkllGuide(object msg) => Screens.Show<UI_AwakeSkillGuide>();
 }

@@ -17,8 +17,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class ShopBoxesHost : UIPanel
 {
+    public const string path_ShopBoxesHost = "UIPrefabs/UI_Intro_Shop/BoxesHost";
+
     public const string PanelName = "ShopBoxesHost";
-    public const string TemplatePath = PanelConfig.path_ShopBoxesHost;
+    public const string TemplatePath = ShopBoxesHost.path_ShopBoxesHost;
 
     /// <summary>The rows the boxes show, by box.</summary>
     public const int FreeSn = 50;
@@ -36,15 +38,7 @@ public sealed partial class ShopBoxesHost : UIPanel
     public FragmentHeroGoods? twoHeroesOffer;
     public Transform? cellsRoot;
 
-    public static ShopBoxesHost? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<ShopBoxesHost>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<ShopBoxesHost>();
-
-    public void OnCloseClick() => Hide();
+    public void OnCloseClick() => Screens.Hide<ShopBoxesHost>();
 
     protected override void Awake()
     {
@@ -78,12 +72,12 @@ public sealed partial class ShopBoxesHost : UIPanel
 
     void MakeCells()
     {
-        freeBox = Cell<FreeGoods>(PanelConfig.path_ShopFreeGoods);
-        coinBox = Cell<FragmentBox>(PanelConfig.path_ShopFragmentBox);
-        diamondBox = Cell<FragmentBox>(PanelConfig.path_ShopFragmentBox);
-        heroBox = Cell<FragmentHeroBox>(PanelConfig.path_ShopFragmentHeroBox);
-        oneHeroOffer = Cell<FragmentHeroGoods>(PanelConfig.path_ShopFragmentHeroGoods);
-        twoHeroesOffer = Cell<FragmentHeroGoods>(PanelConfig.path_ShopFragmentHeroGoods);
+        freeBox = Cell<FreeGoods>(FreeGoods.path_ShopFreeGoods);
+        coinBox = Cell<FragmentBox>(FragmentBox.path_ShopFragmentBox);
+        diamondBox = Cell<FragmentBox>(FragmentBox.path_ShopFragmentBox);
+        heroBox = Cell<FragmentHeroBox>(FragmentHeroBox.path_ShopFragmentHeroBox);
+        oneHeroOffer = Cell<FragmentHeroGoods>(FragmentHeroGoods.path_ShopFragmentHeroGoods);
+        twoHeroesOffer = Cell<FragmentHeroGoods>(FragmentHeroGoods.path_ShopFragmentHeroGoods);
         Layout();
     }
 

@@ -18,8 +18,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class ShopCellsHost : UIPanel
 {
+    public const string path_ShopCellsHost = "UIPrefabs/UI_Intro_Shop/CellsHost";
+
     public const string PanelName = "ShopCellsHost";
-    public const string TemplatePath = PanelConfig.path_ShopCellsHost;
+    public const string TemplatePath = ShopCellsHost.path_ShopCellsHost;
 
     /// <summary>The rows the cells show, by cell.</summary>
     public const int CommonSn = 2;
@@ -56,15 +58,7 @@ public sealed partial class ShopCellsHost : UIPanel
 
     readonly Dictionary<int, DCommonGoods> _prices = new();
 
-    public static ShopCellsHost? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<ShopCellsHost>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<ShopCellsHost>();
-
-    public void OnCloseClick() => Hide();
+    public void OnCloseClick() => Screens.Hide<ShopCellsHost>();
 
     protected override void Awake()
     {
@@ -108,20 +102,20 @@ public sealed partial class ShopCellsHost : UIPanel
     void MakeCells()
     {
         // in reading order: the common shop's row, then the stocked shops' row
-        commonCell = Cell<UIShopCommonGoods>(PanelConfig.path_ShopCell_CommonGoods);
-        heroCell = Cell<UICommon_HeroGoods>(PanelConfig.path_ShopCell_HeroGoods);
-        sellSkinCell = Cell<UIShopCommonSkinGoods>(PanelConfig.path_ShopCell_SkinGoods);
-        lackHeroSkinCell = Cell<UIShopCommonSkinGoods>(PanelConfig.path_ShopCell_SkinGoods);
-        weaponCell = Cell<UIWeaponGoods>(PanelConfig.path_ShopCell_WeaponGoods);
-        goldChestCell = Cell<UIShopChestGoods>(PanelConfig.path_ShopCell_GoldChest);
-        superChestCell = Cell<UIShopChestGoods>(PanelConfig.path_ShopCell_SuperChest);
-        doubleKeyCell = Cell<UIDoubleKeyGoods>(PanelConfig.path_ShopCell_DoubleKeyGoods);
-        coinCell = Cell<UIShopCoinGoods>(PanelConfig.path_ShopCoinGoods);
-        fragmentCell = Cell<UIShopFragmentGoods>(PanelConfig.path_ShopFragmentGoods);
-        soldOutCell = Cell<UIShopFragmentGoods>(PanelConfig.path_ShopFragmentGoods);
-        doublePointCell = Cell<UIShopDoubleGoods>(PanelConfig.path_ShopDoubleGoods);
-        awakeSkillCell = Cell<UIShopAwakeSkilGoods>(PanelConfig.path_ShopAwakeSkilGoods);
-        adsBox = Cell<UIShopAdsBox>(PanelConfig.path_ShopAdsBox);
+        commonCell = Cell<UIShopCommonGoods>(UIShopCommonGoods.path_ShopCell_CommonGoods);
+        heroCell = Cell<UICommon_HeroGoods>(UICommon_HeroGoods.path_ShopCell_HeroGoods);
+        sellSkinCell = Cell<UIShopCommonSkinGoods>(UIShopCommonSkinGoods.path_ShopCell_SkinGoods);
+        lackHeroSkinCell = Cell<UIShopCommonSkinGoods>(UIShopCommonSkinGoods.path_ShopCell_SkinGoods);
+        weaponCell = Cell<UIWeaponGoods>(UIWeaponGoods.path_ShopCell_WeaponGoods);
+        goldChestCell = Cell<UIShopChestGoods>(UIShopChestGoods.path_ShopCell_GoldChest);
+        superChestCell = Cell<UIShopChestGoods>(UIShopChestGoods.path_ShopCell_SuperChest);
+        doubleKeyCell = Cell<UIDoubleKeyGoods>(UIDoubleKeyGoods.path_ShopCell_DoubleKeyGoods);
+        coinCell = Cell<UIShopCoinGoods>(UIShopCoinGoods.path_ShopCoinGoods);
+        fragmentCell = Cell<UIShopFragmentGoods>(UIShopFragmentGoods.path_ShopFragmentGoods);
+        soldOutCell = Cell<UIShopFragmentGoods>(UIShopFragmentGoods.path_ShopFragmentGoods);
+        doublePointCell = Cell<UIShopDoubleGoods>(UIShopDoubleGoods.path_ShopDoubleGoods);
+        awakeSkillCell = Cell<UIShopAwakeSkilGoods>(UIShopAwakeSkilGoods.path_ShopAwakeSkilGoods);
+        adsBox = Cell<UIShopAdsBox>(UIShopAdsBox.path_ShopAdsBox);
         Layout();
     }
 

@@ -9,18 +9,12 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class ShopDoubleBuyHost : UIPanel
 {
+    public const string path_ShopDoubleBuyHost = "UIPrefabs/UI_Intro_Shop/DoubleBuyHost";
+
     public const string PanelName = "ShopDoubleBuyHost";
-    public const string TemplatePath = PanelConfig.path_ShopDoubleBuyHost;
+    public const string TemplatePath = ShopDoubleBuyHost.path_ShopDoubleBuyHost;
 
     public UIShopDoubleBuyDialog? doubleDialog;
 
-    public static ShopDoubleBuyHost? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<ShopDoubleBuyHost>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<ShopDoubleBuyHost>();
-
-    public void OnCloseClick() => Hide();
+    public void OnCloseClick() => Screens.Hide<ShopDoubleBuyHost>();
 }

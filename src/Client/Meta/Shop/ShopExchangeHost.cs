@@ -11,19 +11,13 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class ShopExchangeHost : UIPanel
 {
+    public const string path_ShopExchangeHost = "UIPrefabs/UI_Intro_Shop/ExchangeHost";
+
     public const string PanelName = "ShopExchangeHost";
-    public const string TemplatePath = PanelConfig.path_ShopExchangeHost;
+    public const string TemplatePath = ShopExchangeHost.path_ShopExchangeHost;
 
     public UIPayCurrency? payCurrency;
     public UIExChangeTip? exchangeTip;
-
-    public static ShopExchangeHost? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<ShopExchangeHost>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<ShopExchangeHost>();
 
     protected override void Awake() => EventDispatcher.AddListener<int>(BusKeys.EV_PayCurrencyOnClick, OnPackClick);
 
@@ -35,5 +29,5 @@ public sealed partial class ShopExchangeHost : UIPanel
 
     void OnPackClick(int sn) => UIShopBuyDialog.Show(0)?.ShowBuyCurrency(sn);
 
-    public void OnCloseClick() => Hide();
+    public void OnCloseClick() => Screens.Hide<ShopExchangeHost>();
 }

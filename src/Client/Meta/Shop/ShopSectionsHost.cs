@@ -10,18 +10,12 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class ShopSectionsHost : UIPanel
 {
+    public const string path_ShopSectionsHost = "UIPrefabs/UI_Intro_Shop/SectionsHost";
+
     public const string PanelName = "ShopSectionsHost";
-    public const string TemplatePath = PanelConfig.path_ShopSectionsHost;
+    public const string TemplatePath = ShopSectionsHost.path_ShopSectionsHost;
 
     public UI_ShopScrollView? view;
 
-    public static ShopSectionsHost? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<ShopSectionsHost>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<ShopSectionsHost>();
-
-    public void OnCloseClick() => Hide();
+    public void OnCloseClick() => Screens.Hide<ShopSectionsHost>();
 }

@@ -10,6 +10,8 @@ namespace Client.Meta.Shop;
 
 public partial class UIChest
 {
+    public const string path_ChestSlot = "UIPrefabs/UI_PanelReward/ChestSlot";
+
     public static readonly Vector2 CellSize = new(140f, 170f);
 
     /// <summary>The plate of a chest that opens for free now.</summary>
@@ -21,7 +23,7 @@ public partial class UIChest
 
     public const string OpenFreeKey = "UI_Chest_OpenFree";
 
-    [PanelTemplate(PanelConfig.path_ChestSlot)]
+    [PanelTemplate(UIChest.path_ChestSlot)]
     internal static GameObject BuildTemplate() => Build(null).GameObject;
 
     public static UIChest Build(Transform? parent)

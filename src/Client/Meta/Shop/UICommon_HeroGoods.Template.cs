@@ -5,7 +5,9 @@ namespace Client.Meta.Shop;
 
 public partial class UICommon_HeroGoods
 {
-    [PanelTemplate(PanelConfig.path_ShopCell_HeroGoods)]
+    public const string path_ShopCell_HeroGoods = "UIPrefabs/UI_Intro_Shop/Cell_HeroGoods";
+
+    [PanelTemplate(UICommon_HeroGoods.path_ShopCell_HeroGoods)]
     internal static GameObject BuildTemplate()
     {
         UICommon_HeroGoods cell = GoodsTile.Root<UICommon_HeroGoods>("Cell_HeroGoods", c => c.OnClick);

@@ -10,10 +10,12 @@ namespace Client.Meta.Shop;
 
 public partial class UIDoubleKeyGoods
 {
+    public const string path_ShopCell_DoubleKeyGoods = "UIPrefabs/UI_Intro_Shop/Cell_DoubleKeyGoods";
+
     /// <summary>The common goods the template's offer sells: the double key.</summary>
     public const int TemplateSn = 7;
 
-    [PanelTemplate(PanelConfig.path_ShopCell_DoubleKeyGoods)]
+    [PanelTemplate(UIDoubleKeyGoods.path_ShopCell_DoubleKeyGoods)]
     internal static GameObject BuildTemplate()
     {
         UIDoubleKeyGoods cell = GoodsTile.Root<UIDoubleKeyGoods>("Cell_DoubleKeyGoods", c => c.OnClick);

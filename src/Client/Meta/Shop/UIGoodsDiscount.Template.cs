@@ -9,7 +9,9 @@ namespace Client.Meta.Shop;
 
 public partial class UIGoodsDiscount
 {
-    public const string TemplatePath = PanelConfig.path_UIGoodsDiscount;
+    public const string path_UIGoodsDiscount = "UIPrefabs/UI_Intro_Shop/Cell_DiscountGoods";
+
+    public const string TemplatePath = UIGoodsDiscount.path_UIGoodsDiscount;
 
     /// <summary>The cell's rectangle: smaller than a goods tile, so the discount row and the hot row share the tab's height.</summary>
     public static readonly Vector2 Size = new(160f, 190f);

@@ -14,7 +14,9 @@ namespace Client.Meta.Shop;
 
 public partial class UIPanelReward
 {
-    public const string TemplatePath = PanelConfig.path_PanelReward;
+    public const string path_PanelReward = "UIPrefabs/UI_PanelReward/PanelReward";
+
+    public const string TemplatePath = UIPanelReward.path_PanelReward;
 
     public const int SlotCount = 6;
 

@@ -36,14 +36,6 @@ public partial class UIPanelReward : UIPanel
     /// <summary>The chest the detail view follows, or null while the view is closed.</summary>
     public ChestData? currentChest;
 
-    public static UIPanelReward? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<UIPanelReward>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UIPanelReward>();
-
     static UserManager? Store => UserManager.instance;
 
     protected override void OnEnable()

@@ -59,8 +59,7 @@ public sealed class UIShop : Behaviour
             Log.Warning("UIShop.Show: the shop front is open under " + panelName);
             return null;
         }
-        Log.Debug("show ui prefab========= " + PanelConfig.path_panelmanagerTest);
-        return PanelManager.Instance.ShowPanel_PFBPath<PanelManagerTest>(PanelConfig.path_panelmanagerTest, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return Screens.Show<PanelManagerTest>(PanelManagerTest.path_panelmanagerTest, panelName);
     }
 
     /// <summary>Closes the test screen; the shop front, open under the same name, is left alone.</summary>

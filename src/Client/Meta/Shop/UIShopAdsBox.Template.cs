@@ -9,12 +9,14 @@ namespace Client.Meta.Shop;
 
 public partial class UIShopAdsBox
 {
+    public const string path_ShopAdsBox = "UIPrefabs/UI_Intro_Shop/AdsBox";
+
     /// <summary>The glow around a box whose video may be watched now.</summary>
     public static readonly Color ReadyGlowColor = Color.FromBytes(255, 214, 90, 160);
 
     static readonly Color BoxColor = Color.FromBytes(150, 104, 60);
 
-    [PanelTemplate(PanelConfig.path_ShopAdsBox)]
+    [PanelTemplate(UIShopAdsBox.path_ShopAdsBox)]
     internal static GameObject BuildTemplate()
     {
         UIShopAdsBox cell = GoodsTile.Root<UIShopAdsBox>("AdsBox", c => c.OnClick);

@@ -7,7 +7,9 @@ namespace Client.Meta.Shop;
 
 public partial class UIShopAwakeSkilGoods
 {
-    [PanelTemplate(PanelConfig.path_ShopAwakeSkilGoods)]
+    public const string path_ShopAwakeSkilGoods = "UIPrefabs/UI_Intro_Shop/AwakeSkilGoods";
+
+    [PanelTemplate(UIShopAwakeSkilGoods.path_ShopAwakeSkilGoods)]
     internal static GameObject BuildTemplate()
     {
         UIShopAwakeSkilGoods cell = GoodsTile.Root<UIShopAwakeSkilGoods>("AwakeSkilGoods", c => c.OnClick);

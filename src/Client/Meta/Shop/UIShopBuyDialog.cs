@@ -24,13 +24,16 @@ namespace Client.Meta.Shop;
 /// </summary>
 public partial class UIShopBuyDialog : UIPanel
 {
+    public const string path_BuyDialog_Common = "UIPrefabs/UI_Intro_Shop/BuyDialog_Common";
+    public const string path_BuyDialog_DrugSlot = "UIPrefabs/UI_Intro_Shop/BuyDialog_DrugSlot";
+
     public new const string panelName = "UIShopBuyDialog";
 
     /// <summary>The same name, for the callers that spell panel names in PascalCase.</summary>
     public const string PanelName = panelName;
 
-    public const string CommonTemplatePath = PanelConfig.path_BuyDialog_Common;
-    public const string DrugSlotTemplatePath = PanelConfig.path_BuyDialog_DrugSlot;
+    public const string CommonTemplatePath = UIShopBuyDialog.path_BuyDialog_Common;
+    public const string DrugSlotTemplatePath = UIShopBuyDialog.path_BuyDialog_DrugSlot;
 
     /// <summary>The index the in-battle pack opens; every other index (the shop passes 0) opens the common layout.</summary>
     public const int DrugSlotIndex = 1;
@@ -93,18 +96,12 @@ public partial class UIShopBuyDialog : UIPanel
     /// Opens the layout at <paramref name="path"/> under the one buy-dialog name, so that every layout, the
     /// variants' too, replaces whichever buy dialog is up.
     /// </summary>
-    protected static T? Open<T>(string path) where T : UIShopBuyDialog
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
-    }
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    protected static T? Open<T>(string path) where T : UIShopBuyDialog => Screens.Show<T>(path, panelName);
 
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide(panelName);
     }
 
     protected override void OnEnable()
@@ -218,7 +215,7 @@ public partial class UIShopBuyDialog : UIPanel
                 return;
             }
             confirmAction?.Invoke(count);
-            Hide();
+            Screens.Hide(panelName);
             return;
         }
         switch ((CurrencyType)currencyType)

@@ -16,7 +16,9 @@ namespace Client.Meta.Shop;
 /// </summary>
 public partial class UIShopBuyDialog_AwakeSkill : UIShopBuyDialog
 {
-    public const string TemplatePath = PanelConfig.path_BuyDialog_AwakeSkill;
+    public const string path_BuyDialog_AwakeSkill = "UIPrefabs/UI_Intro_Shop/BuyDialog_AwakeSkill";
+
+    public const string TemplatePath = UIShopBuyDialog_AwakeSkill.path_BuyDialog_AwakeSkill;
 
     /// <summary>The hero the skill belongs to.</summary>
     public Image? heroIcon;

@@ -13,7 +13,9 @@ namespace Client.Meta.Shop;
 /// </summary>
 public partial class UIShopBuyDialog_DoubleKey : UIShopBuyDialog
 {
-    public const string TemplatePath = PanelConfig.path_BuyDialog_DoubleKey;
+    public const string path_BuyDialog_DoubleKey = "UIPrefabs/UI_Intro_Shop/BuyDialog_DoubleKey";
+
+    public const string TemplatePath = UIShopBuyDialog_DoubleKey.path_BuyDialog_DoubleKey;
 
     /// <summary>The number of keys one purchase gives.</summary>
     public Text? countParam;

@@ -17,7 +17,9 @@ namespace Client.Meta.Shop;
 /// </summary>
 public partial class UIShopBuyDialog_Fragment : UIShopBuyDialog
 {
-    public const string TemplatePath = PanelConfig.path_BuyDialog_Fragment;
+    public const string path_BuyDialog_Fragment = "UIPrefabs/UI_Intro_Shop/BuyDialog_Fragment";
+
+    public const string TemplatePath = UIShopBuyDialog_Fragment.path_BuyDialog_Fragment;
 
     public Image? fragmentMask;
     public Image? equipfragmentMask;

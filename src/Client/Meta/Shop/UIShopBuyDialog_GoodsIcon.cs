@@ -14,7 +14,9 @@ namespace Client.Meta.Shop;
 /// </summary>
 public partial class UIShopBuyDialog_GoodsIcon : UIShopBuyDialog
 {
-    public const string TemplatePath = PanelConfig.path_BuyDialog_GoodsIcon;
+    public const string path_BuyDialog_GoodsIcon = "UIPrefabs/UI_Intro_Shop/UIShopBuyDialog_GoodsIcon";
+
+    public const string TemplatePath = UIShopBuyDialog_GoodsIcon.path_BuyDialog_GoodsIcon;
 
     /// <summary>Where the copied cell is placed.</summary>
     public Transform? iconPos;

@@ -11,6 +11,10 @@ namespace Client.Meta.Shop;
 
 public partial class UIShopChestGoods
 {
+    public const string path_ShopCell_ChestGoods = "UIPrefabs/UI_Intro_Shop/Cell_ChestGoods";
+    public const string path_ShopCell_GoldChest = "UIPrefabs/UI_Intro_Shop/Cell_GoldChest";
+    public const string path_ShopCell_SuperChest = "UIPrefabs/UI_Intro_Shop/Cell_SuperChest";
+
     public const string GoldBoxKey = "UI_Intro_Shop_GoldBox";
     public const string SuperBoxKey = "UI_Intro_Shop_SuperBox";
     public const string ChestPicture = "icon_chest_common";
@@ -21,15 +25,15 @@ public partial class UIShopChestGoods
     public static readonly Color FirstBadgeColour = GoodsTile.FirstColor;
 
     /// <summary>The gold box's slot of the chest tab: the chest fill draws no picture or name, so the slot carries them.</summary>
-    [PanelTemplate(PanelConfig.path_ShopCell_GoldChest)]
+    [PanelTemplate(UIShopChestGoods.path_ShopCell_GoldChest)]
     internal static GameObject BuildGoldTemplate() => BuildChestTemplate(GoldBoxKey, Color.White);
 
-    [PanelTemplate(PanelConfig.path_ShopCell_SuperChest)]
+    [PanelTemplate(UIShopChestGoods.path_ShopCell_SuperChest)]
     internal static GameObject BuildSuperTemplate() => BuildChestTemplate(SuperBoxKey, SuperTint);
 
     static readonly Color SuperTint = Color.FromBytes(200, 170, 255);
 
-    [PanelTemplate(PanelConfig.path_ShopCell_ChestGoods)]
+    [PanelTemplate(UIShopChestGoods.path_ShopCell_ChestGoods)]
     internal static GameObject BuildChestTemplate() => BuildChestTemplate(null, Color.White);
 
     static GameObject BuildChestTemplate(string? nameKey, Color tint)

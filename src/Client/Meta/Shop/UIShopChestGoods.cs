@@ -4,6 +4,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Player;
+using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Ui;
@@ -146,7 +147,7 @@ public partial class UIShopChestGoods : UIShopCommonGoods
     {
         // the tip points at the info button; a template without one gets it over the chest
         Vector3 at = infoTips ? infoTips!.Transform.Position : Transform.Position;
-        UI_CommonTips.Show()?.CustomTipStr_Pos(Localised(key), at, UI_CommonTips.Direction._down);
+        Screens.Show<UI_CommonTips>()?.CustomTipStr_Pos(Localised(key), at, UI_CommonTips.Direction._down);
     }
 
     public override void OnClick()

@@ -9,7 +9,9 @@ namespace Client.Meta.Shop;
 
 public partial class UIShopCoinGoods
 {
-    [PanelTemplate(PanelConfig.path_ShopCoinGoods)]
+    public const string path_ShopCoinGoods = "UIPrefabs/UI_Intro_Shop/CoinGoods";
+
+    [PanelTemplate(UIShopCoinGoods.path_ShopCoinGoods)]
     internal static GameObject BuildCoinTemplate()
     {
         // the cell fills no currency picture: the coin shop charges coins, so the tile carries the coin

@@ -5,7 +5,9 @@ namespace Client.Meta.Shop;
 
 public partial class UIShopCommonGoods
 {
-    [PanelTemplate(PanelConfig.path_ShopCell_CommonGoods)]
+    public const string path_ShopCell_CommonGoods = "UIPrefabs/UI_Intro_Shop/Cell_CommonGoods";
+
+    [PanelTemplate(UIShopCommonGoods.path_ShopCell_CommonGoods)]
     internal static GameObject BuildTemplate()
     {
         UIShopCommonGoods cell = Build<UIShopCommonGoods>("Cell_CommonGoods");

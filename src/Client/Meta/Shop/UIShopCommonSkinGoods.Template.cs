@@ -6,7 +6,9 @@ namespace Client.Meta.Shop;
 
 public partial class UIShopCommonSkinGoods
 {
-    [PanelTemplate(PanelConfig.path_ShopCell_SkinGoods)]
+    public const string path_ShopCell_SkinGoods = "UIPrefabs/UI_Intro_Shop/Cell_SkinGoods";
+
+    [PanelTemplate(UIShopCommonSkinGoods.path_ShopCell_SkinGoods)]
     internal static GameObject BuildTemplate()
     {
         UIShopCommonSkinGoods cell = GoodsTile.Root<UIShopCommonSkinGoods>("Cell_SkinGoods", c => c.OnClick);

@@ -7,7 +7,9 @@ namespace Client.Meta.Shop;
 
 public partial class UIShopDoubleGoods
 {
-    [PanelTemplate(PanelConfig.path_ShopDoubleGoods)]
+    public const string path_ShopDoubleGoods = "UIPrefabs/UI_Intro_Shop/DoubleGoods";
+
+    [PanelTemplate(UIShopDoubleGoods.path_ShopDoubleGoods)]
     internal static GameObject BuildTemplate()
     {
         UIShopDoubleGoods cell = GoodsTile.Root<UIShopDoubleGoods>("DoubleGoods", c => c.OnClick);

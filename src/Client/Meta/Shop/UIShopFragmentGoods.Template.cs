@@ -6,7 +6,9 @@ namespace Client.Meta.Shop;
 
 public partial class UIShopFragmentGoods
 {
-    [PanelTemplate(PanelConfig.path_ShopFragmentGoods)]
+    public const string path_ShopFragmentGoods = "UIPrefabs/UI_Intro_Shop/FragmentGoods";
+
+    [PanelTemplate(UIShopFragmentGoods.path_ShopFragmentGoods)]
     internal static GameObject BuildTemplate()
     {
         UIShopFragmentGoods cell = Build<UIShopFragmentGoods>("FragmentGoods", out Image currency);

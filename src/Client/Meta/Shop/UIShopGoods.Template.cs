@@ -42,10 +42,10 @@ public sealed partial class UIShopGoods
         tab.trans = ShopTabGrid.Build(root, new Vector2(ShopTabGrid.RowWidth + 40f, gridHeight), new Vector2(0f, gridTop - (gridHeight / 2f)));
 
         // the cells are the shop's own cell templates, copied as the answers come
-        tab.goodsPrefab = CellTemplate(PanelConfig.path_ShopCell_CommonGoods);
-        tab.heroGoodsPrefab = CellTemplate(PanelConfig.path_ShopCell_HeroGoods);
-        tab.skinGoodsPrefab = CellTemplate(PanelConfig.path_ShopCell_SkinGoods);
-        tab.weaponPrefab = CellTemplate(PanelConfig.path_ShopCell_WeaponGoods);
+        tab.goodsPrefab = CellTemplate(UIShopCommonGoods.path_ShopCell_CommonGoods);
+        tab.heroGoodsPrefab = CellTemplate(UICommon_HeroGoods.path_ShopCell_HeroGoods);
+        tab.skinGoodsPrefab = CellTemplate(UIShopCommonSkinGoods.path_ShopCell_SkinGoods);
+        tab.weaponPrefab = CellTemplate(UIWeaponGoods.path_ShopCell_WeaponGoods);
         return root.GameObject;
     }
 

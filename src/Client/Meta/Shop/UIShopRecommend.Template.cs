@@ -40,9 +40,9 @@ public sealed partial class UIShopRecommend
         tab.discountPanel = discounts;
         tab.discountGoodsPrefab = Template(UIGoodsDiscount.TemplatePath);
         tab.hotPanel = hot;
-        tab.heroGoodsPrefab = Template(PanelConfig.path_ShopCell_HeroGoods);
-        tab.skinGoodsPrefab = Template(PanelConfig.path_ShopCell_SkinGoods);
-        tab.weaponGoodsPrefab = Template(PanelConfig.path_ShopCell_WeaponGoods);
+        tab.heroGoodsPrefab = Template(UICommon_HeroGoods.path_ShopCell_HeroGoods);
+        tab.skinGoodsPrefab = Template(UIShopCommonSkinGoods.path_ShopCell_SkinGoods);
+        tab.weaponGoodsPrefab = Template(UIWeaponGoods.path_ShopCell_WeaponGoods);
         root.GameObject.SetActive(true);
         return root.GameObject;
     }

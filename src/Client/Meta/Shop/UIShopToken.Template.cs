@@ -50,15 +50,15 @@ public partial class UIShopToken
         tab.goodsContent = ShopTabGrid.Build(root, new Vector2(ShopTabGrid.RowWidth + 40f, gridHeight), new Vector2(0f, gridTop - (gridHeight / 2f)));
 
         // the cells are the shop's own cell templates, copied as the answers come
-        tab.adsBoxPrefab = UIShopGoods.CellTemplate(PanelConfig.path_ShopAdsBox);
-        tab.heroPrefab = UIShopGoods.CellTemplate(PanelConfig.path_ShopFragmentHeroGoods);
-        tab.doublePointPrefab = UIShopGoods.CellTemplate(PanelConfig.path_ShopDoubleGoods);
-        tab.freeGoodsPrefab = UIShopGoods.CellTemplate(PanelConfig.path_ShopFreeGoods);
-        tab.fragment_Box = UIShopGoods.CellTemplate(PanelConfig.path_ShopFragmentBox);
-        tab.goodsPrefab = UIShopGoods.CellTemplate(PanelConfig.path_ShopFragmentGoods);
-        tab.randomeHeroBoxPrefab = UIShopGoods.CellTemplate(PanelConfig.path_ShopFragmentHeroBox);
-        tab.awakeSkillGoodsPrefab = UIShopGoods.CellTemplate(PanelConfig.path_ShopAwakeSkilGoods);
-        tab.equipFragmentPrefab = UIShopGoods.CellTemplate(PanelConfig.path_ShopFragmentGoods);
+        tab.adsBoxPrefab = UIShopGoods.CellTemplate(UIShopAdsBox.path_ShopAdsBox);
+        tab.heroPrefab = UIShopGoods.CellTemplate(FragmentHeroGoods.path_ShopFragmentHeroGoods);
+        tab.doublePointPrefab = UIShopGoods.CellTemplate(UIShopDoubleGoods.path_ShopDoubleGoods);
+        tab.freeGoodsPrefab = UIShopGoods.CellTemplate(FreeGoods.path_ShopFreeGoods);
+        tab.fragment_Box = UIShopGoods.CellTemplate(FragmentBox.path_ShopFragmentBox);
+        tab.goodsPrefab = UIShopGoods.CellTemplate(UIShopFragmentGoods.path_ShopFragmentGoods);
+        tab.randomeHeroBoxPrefab = UIShopGoods.CellTemplate(FragmentHeroBox.path_ShopFragmentHeroBox);
+        tab.awakeSkillGoodsPrefab = UIShopGoods.CellTemplate(UIShopAwakeSkilGoods.path_ShopAwakeSkilGoods);
+        tab.equipFragmentPrefab = UIShopGoods.CellTemplate(UIShopFragmentGoods.path_ShopFragmentGoods);
         return root.GameObject;
     }
 

@@ -5,7 +5,9 @@ namespace Client.Meta.Shop;
 
 public partial class UIWeaponGoods
 {
-    [PanelTemplate(PanelConfig.path_ShopCell_WeaponGoods)]
+    public const string path_ShopCell_WeaponGoods = "UIPrefabs/UI_Intro_Shop/Cell_WeaponGoods";
+
+    [PanelTemplate(UIWeaponGoods.path_ShopCell_WeaponGoods)]
     internal static GameObject BuildTemplate()
     {
         UIWeaponGoods cell = GoodsTile.Root<UIWeaponGoods>("Cell_WeaponGoods", c => c.OnClick);

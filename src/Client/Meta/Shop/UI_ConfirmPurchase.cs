@@ -17,6 +17,8 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class UI_ConfirmPurchase : SessionBehaviour
 {
+    public const string path_UI_ConfirmPurchase = "UIPrefabs/UI_ToPurchase/ConfirmPurchase";
+
     public const string panelName = "UI_ConfirmPurchase";
 
     /// <summary>The asset the dialog was laid out as; the loader knows it by its path under the resources folder.</summary>
@@ -24,10 +26,10 @@ public sealed partial class UI_ConfirmPurchase : SessionBehaviour
 
     const string ResourcesFolder = "Assets/Vorlen/Resources/";
     const string PrefabSuffix = ".prefab";
-    const string TemplatePath = PanelConfig.path_UI_ConfirmPurchase;
+    const string TemplatePath = UI_ConfirmPurchase.path_UI_ConfirmPurchase;
 
-    /// <summary>The template path, worked out from the asset path once.</summary>
-    public static readonly string path = ResourcePath(AssetPath);
+    /// <summary>The template path its mark carries.</summary>
+    public static string path => Screens.PathOf<UI_ConfirmPurchase>();
 
     public Text? title;
     public Text? message;
@@ -40,23 +42,10 @@ public sealed partial class UI_ConfirmPurchase : SessionBehaviour
     int _count;
     Action? _onConfirm;
 
-    /// <summary>An asset path as the loader takes it: without the resources folder in front and the prefab suffix behind.</summary>
-    public static string ResourcePath(string assetPath)
-    {
-        string p = assetPath.StartsWith(ResourcesFolder, StringComparison.Ordinal) ? assetPath[ResourcesFolder.Length..] : assetPath;
-        return p.EndsWith(PrefabSuffix, StringComparison.Ordinal) ? p[..^PrefabSuffix.Length] : p;
-    }
-
-    public static UI_ConfirmPurchase? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_ConfirmPurchase>();
-    }
-
     /// <summary>The dialog for one pending spend; <paramref name="title"/> and <paramref name="message"/> are shown as given.</summary>
     public static UI_ConfirmPurchase? Show(string title, string message, CurrencyType currencyType, int count, Action? onConfirm)
     {
-        UI_ConfirmPurchase? dialog = Show();
+        UI_ConfirmPurchase? dialog = Screens.Show<UI_ConfirmPurchase>();
         if (dialog is null)
         {
             return null;
@@ -71,8 +60,6 @@ public sealed partial class UI_ConfirmPurchase : SessionBehaviour
         dialog._onConfirm = onConfirm;
         return dialog;
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_ConfirmPurchase>();
 
     protected override void Awake()
     {
@@ -90,17 +77,17 @@ public sealed partial class UI_ConfirmPurchase : SessionBehaviour
         if (balance < _count)
         {
             PanelJumpMgr.GetInstance().ShowPayTip(_currency);
-            Hide();
+            Screens.Hide<UI_ConfirmPurchase>();
             return;
         }
         // closed first: an action that opens the next confirmation under the same name must not see it closed
-        Hide();
+        Screens.Hide<UI_ConfirmPurchase>();
         confirm?.Invoke();
     }
 
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_ConfirmPurchase>();
     }
 }

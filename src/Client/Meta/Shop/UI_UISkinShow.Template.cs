@@ -18,7 +18,7 @@ public sealed partial class UI_UISkinShow
     {
         ArgumentNullException.ThrowIfNull(offer);
         int skin = ConfItem.resLoaded && ConfItem.Get(offer.itemSn) is { } item ? item.p1 : 0;
-        UI_UISkinShow? screen = Show();
+        UI_UISkinShow? screen = Screens.Show<UI_UISkinShow>();
         screen?.Init(skin, offer.diamondPrice, Client.Core.TextLocalizeManager.GetStringByKey(offer.name), purchase);
         return screen;
     }

@@ -20,7 +20,9 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class UI_UISkinShow : UIPanel
 {
-    public const string Path = PanelConfig.path_UI_UISkinShow;
+    public const string path_UI_UISkinShow = "UIPrefabs/UISkinShow";
+
+    public const string Path = UI_UISkinShow.path_UI_UISkinShow;
     public const string PanelName = "UI_UISkinShow";
 
     public Button? closeBtn;
@@ -34,14 +36,6 @@ public sealed partial class UI_UISkinShow : UIPanel
     public int skinId;
     public int heroId;
     public bool enough;
-
-    public static UI_UISkinShow? Show() =>
-        PanelManager.Instance.Show<UI_UISkinShow>();
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
 
     protected override void Awake()
     {
@@ -93,7 +87,7 @@ public sealed partial class UI_UISkinShow : UIPanel
             return;
         }
         action?.Invoke();
-        Hide();
+        Screens.Hide<UI_UISkinShow>();
     }
 
     public void Trial()
@@ -106,6 +100,6 @@ public sealed partial class UI_UISkinShow : UIPanel
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_UISkinShow>();
     }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using Client.Boot.Login;
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Kit.Logging;
@@ -72,7 +73,7 @@ public sealed partial class BandInfo : Behaviour
         BandsMgr.SearchBands(band.name ?? string.Empty, found =>
         {
             if (found.Find(b => b.id == id) is not { } record) return;
-            UI_GuideDetailBeforeLayer.Show()?.Init(record);
+            Screens.TryShow<UI_GuideDetailBeforeLayer>()?.Init(record);
         });
     }
 

@@ -3,20 +3,9 @@ using Kit.Logging;
 
 namespace Client.Meta.Social;
 
-/// <summary>How every band screen opens and closes: its template on the scene layer, under its own class name.</summary>
+/// <summary>The band screens' toasts: nothing when no panel manager runs.</summary>
 internal static class BandScreens
 {
-    public static T? Open<T>(string path, string name) where T : class
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, name) : null;
-    }
-
-    public static void Close(string name)
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(name);
-    }
-
     public static void Toast(string key)
     {
         if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(key);

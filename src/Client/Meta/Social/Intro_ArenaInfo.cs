@@ -94,13 +94,13 @@ public sealed partial class Intro_ArenaInfo : SessionBehaviour
     public void BuyDoubleTrophies()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
-        UI_BuyDialog_DoubleTrophy.Show();
+        Screens.Show<UI_BuyDialog_DoubleTrophy>();
     }
 
     /// <summary>The award button of a tab: 1 the tier awards, any other the rank awards.</summary>
     public void ShowAwardInfo(int state)
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
-        UI_ArenaAwardInfo.Show()?.ShowPanel(state);
+        Screens.Show<UI_ArenaAwardInfo>()?.ShowPanel(state);
     }
 }

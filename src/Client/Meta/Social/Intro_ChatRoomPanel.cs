@@ -20,7 +20,7 @@ public sealed class Intro_ChatRoomPanel : SessionBehaviour
     public static Intro_ChatRoomPanel? Show()
     {
         if (!PanelManager.IsValied) return null;
-        UI_ChatRoomPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_ChatRoomPanel>(UI_ChatRoomPanel.TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        UI_ChatRoomPanel? panel = Screens.Show<UI_ChatRoomPanel>(UI_ChatRoomPanel.TemplatePath, PanelName);
         if (panel is null) return null;
         panel.panelName = PanelName;
         // one answer per head press: the room takes the card over from the panel it wraps
@@ -28,11 +28,6 @@ public sealed class Intro_ChatRoomPanel : SessionBehaviour
         Intro_ChatRoomPanel room = panel.GameObject.AddComponent<Intro_ChatRoomPanel>();
         room.BriefInfo = panel.briefinfopanel_obj;
         return room;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
 
     protected override void Awake()
@@ -61,7 +56,7 @@ public sealed class Intro_ChatRoomPanel : SessionBehaviour
 
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide(PanelName);
         Audio?.PlayOnClose();
     }
 }

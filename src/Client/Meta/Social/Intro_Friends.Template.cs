@@ -11,11 +11,13 @@ namespace Client.Meta.Social;
 
 public sealed partial class Intro_Friends
 {
+    public const string path_Intro_Friends = "UIPrefabs/UI_Intro_Friends/FriendsPanel";
+
     public static readonly Vector2 Size = new(1180f, 660f);
     public static readonly Color TabOn = Color.FromBytes(240, 176, 48);
     public static readonly Color ListBack = Color.FromBytes(30, 35, 50);
 
-    [PanelTemplate(PanelConfig.path_Intro_Friends)]
+    [PanelTemplate(Intro_Friends.path_Intro_Friends)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "FriendsPanel", Vector2.Zero));

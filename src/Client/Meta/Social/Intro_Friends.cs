@@ -17,17 +17,6 @@ public sealed partial class Intro_Friends : SessionBehaviour
     public GameObject? bandLayer;
     public GameObject? friendLayer;
 
-    public static Intro_Friends? Show()
-    {
-        Log.Debug("show ui prefab========= " + PanelConfig.path_Intro_Friends);
-        return PanelManager.IsValied ? PanelManager.Instance.Show<Intro_Friends>() : null;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void OnEnable()
     {
         if (bandToggle) bandToggle!.IsOn = false;
@@ -55,12 +44,12 @@ public sealed partial class Intro_Friends : SessionBehaviour
     public void OnBandChatClick()
     {
         Audio?.PlayOnClick();
-        UI_ChatRoomPanel.Show()?.OnToggleChanged(2);
+        Screens.TryShow<UI_ChatRoomPanel>()?.OnToggleChanged(2);
     }
 
     public void OnCloseClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_Friends>();
     }
 }

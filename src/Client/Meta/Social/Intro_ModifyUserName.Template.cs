@@ -11,7 +11,9 @@ namespace Client.Meta.Social;
 
 public sealed partial class Intro_ModifyUserName
 {
-    public const string TemplatePath = PanelConfig.path_Intro_ModifyUserName;
+    public const string path_Intro_ModifyUserName = "UIPrefabs/UI_Intro_UserInfo/ModifyUserName";
+
+    public const string TemplatePath = Intro_ModifyUserName.path_Intro_ModifyUserName;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

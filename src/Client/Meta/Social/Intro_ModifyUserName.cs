@@ -25,14 +25,6 @@ public sealed partial class Intro_ModifyUserName : UIPanel
 
     public static bool Open => PanelManager.IsValied && PanelManager.Instance.IsPanelShow(PanelName);
 
-    public static Intro_ModifyUserName? Show() =>
-        PanelManager.IsValied ? PanelManager.Instance.Show<Intro_ModifyUserName>() : null;
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake()
     {
         if (costText && ConfConstants.Get(CostKey) is { } row) costText!.Value = row.value;
@@ -69,6 +61,6 @@ public sealed partial class Intro_ModifyUserName : UIPanel
     public void OnCloseClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_ModifyUserName>();
     }
 }

@@ -9,7 +9,9 @@ namespace Client.Meta.Social;
 
 public sealed partial class Intro_OtherPlayerInfo
 {
-    public const string TemplatePath = PanelConfig.path_Intro_OtherPlayerInfo;
+    public const string path_Intro_OtherPlayerInfo = "UIPrefabs/UI_Intro_UserInfo/OtherPlayerInfo";
+
+    public const string TemplatePath = Intro_OtherPlayerInfo.path_Intro_OtherPlayerInfo;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

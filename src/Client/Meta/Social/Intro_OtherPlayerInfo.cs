@@ -51,11 +51,6 @@ public sealed partial class Intro_OtherPlayerInfo : ProfilePanel
         return screen;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     public void Fill(SCHumanDetailSearch? detail)
     {
         // a reply may come after the screen has gone
@@ -106,7 +101,7 @@ public sealed partial class Intro_OtherPlayerInfo : ProfilePanel
 
     public void OnCloseClick()
     {
-        Hide();
+        Screens.Hide<Intro_OtherPlayerInfo>();
         Audio?.PlayOnClose();
     }
 }

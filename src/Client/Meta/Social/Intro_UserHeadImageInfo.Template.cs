@@ -10,7 +10,9 @@ namespace Client.Meta.Social;
 
 public sealed partial class Intro_UserHeadImageInfo
 {
-    public const string TemplatePath = PanelConfig.path_Intro_UserHeadImageInfo;
+    public const string path_Intro_UserHeadImageInfo = "UIPrefabs/UI_Intro_UserHeadImageInfo/UserHeadImageInfo";
+
+    public const string TemplatePath = Intro_UserHeadImageInfo.path_Intro_UserHeadImageInfo;
 
     public const float CellSize = 84f;
 

@@ -30,14 +30,6 @@ public sealed partial class Intro_UserHeadImageInfo : HeadChooser
     LocalEventHandler<int>? _save;
     LocalEventHandler<bool>? _result;
 
-    public static Intro_UserHeadImageInfo? Show() =>
-        PanelManager.IsValied ? PanelManager.Instance.Show<Intro_UserHeadImageInfo>() : null;
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     public static void AddTargetImage(Image image)
     {
         if (!TargetImage.Contains(image)) TargetImage.Add(image);
@@ -96,6 +88,6 @@ public sealed partial class Intro_UserHeadImageInfo : HeadChooser
     public void OnCloseClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_UserHeadImageInfo>();
     }
 }

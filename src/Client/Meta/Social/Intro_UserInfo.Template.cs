@@ -12,7 +12,9 @@ namespace Client.Meta.Social;
 
 public sealed partial class Intro_UserInfo
 {
-    public const string TemplatePath = PanelConfig.path_Intro_Userinfo;
+    public const string path_Intro_Userinfo = "UIPrefabs/UI_Intro_UserInfo/Userinfo";
+
+    public const string TemplatePath = Intro_UserInfo.path_Intro_Userinfo;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

@@ -18,14 +18,6 @@ public sealed partial class Intro_UserInfo : ProfilePanel
 
     public Text? userWeekExpContent;
 
-    public static Intro_UserInfo? Show() =>
-        PanelManager.IsValied ? PanelManager.Instance.Show<Intro_UserInfo>() : null;
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -52,15 +44,15 @@ public sealed partial class Intro_UserInfo : ProfilePanel
     public void OnModifyNameClick()
     {
         Audio?.PlayOnClick();
-        Intro_ModifyUserName.Show();
+        Screens.TryShow<Intro_ModifyUserName>();
     }
 
-    public void OnHeadClick() => Intro_UserHeadImageInfo.Show();
+    public void OnHeadClick() => Screens.TryShow<Intro_UserHeadImageInfo>();
 
     public void OnCloseClick()
     {
         Audio?.PlayOnClose();
-        Intro_UserHeadImageInfo.Hide();
-        Hide();
+        Screens.Hide<Intro_UserHeadImageInfo>();
+        Screens.Hide<Intro_UserInfo>();
     }
 }

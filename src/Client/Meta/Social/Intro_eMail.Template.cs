@@ -14,7 +14,9 @@ namespace Client.Meta.Social;
 
 public sealed partial class Intro_eMail
 {
-    public const string TemplatePath = PanelConfig.path_Intro_EMail;
+    public const string path_Intro_EMail = "UIPrefabs/UI_Intro_eMail/EMailPanel";
+
+    public const string TemplatePath = Intro_eMail.path_Intro_EMail;
 
     public const string TitleKey = "UI_Mail_Title";
     public const string EmptyKey = "UI_Mail_Empty";

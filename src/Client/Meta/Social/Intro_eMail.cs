@@ -33,20 +33,9 @@ public sealed partial class Intro_eMail : UIPanel
     public int currentFilter;
     public DMail? currentMail;
 
-    public static Intro_eMail? Show()
-    {
-        if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.Show<Intro_eMail>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
-
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_eMail>();
         Audio?.PlayOnClose();
     }
 

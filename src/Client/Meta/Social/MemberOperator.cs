@@ -31,7 +31,7 @@ public sealed class MemberOperator : SessionBehaviour
         if (dUnionMemberInfo is not { } member) return;
         if (member.id == UserManager.LocalHumanId)
         {
-            Intro_UserInfo.Show();
+            Screens.TryShow<Intro_UserInfo>();
             return;
         }
         FriendMgr.GetHumanDetailSearch(member.id, d => Intro_OtherPlayerInfo.Show(d), true);

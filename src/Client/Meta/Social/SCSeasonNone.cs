@@ -1,4 +1,5 @@
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 
@@ -20,5 +21,5 @@ public sealed class SCSeasonNone : Behaviour
         Desc?.Value = string.IsNullOrEmpty(desc) ? FallbackDesc : desc;
     }
 
-    public void click() => UI_Intro_SCSeasonResult.Hide();
+    public void click() => Screens.Hide<UI_Intro_SCSeasonResult>();
 }

@@ -52,7 +52,7 @@ public sealed class SCSeasonResultFirst : SessionBehaviour
     {
         if (SCSeasonDataManager.GetInstance().GetResultInfo() is not { } info || RankGradeAssistant.GetVaildRankWithScore(info.lastScore) is not { } tier)
         {
-            UI_Intro_SCSeasonResult.Hide();
+            Screens.Hide<UI_Intro_SCSeasonResult>();
             return;
         }
         if (Icon)
@@ -91,7 +91,7 @@ public sealed class SCSeasonResultFirst : SessionBehaviour
     {
         if (close)
         {
-            UI_Intro_SCSeasonResult.Hide();
+            Screens.Hide<UI_Intro_SCSeasonResult>();
             return;
         }
         close = true;

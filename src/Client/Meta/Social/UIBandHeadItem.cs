@@ -55,7 +55,7 @@ public sealed partial class UIBandHeadItem : SessionBehaviour
     static IEnumerator CloseLater()
     {
         for (int i = 0; i < CloseAfterFrames; i++) yield return WaitForEndOfFrame.Instance;
-        UI_SelectBadgeLayer.Hide();
+        Screens.Hide<UI_SelectBadgeLayer>();
     }
 
     public const float CellSize = 96f;

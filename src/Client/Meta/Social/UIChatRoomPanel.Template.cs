@@ -9,7 +9,9 @@ namespace Client.Meta.Social;
 
 public sealed partial class UIChatRoomPanel
 {
-    public const string TemplatePath = PanelConfig.path_UIChatRoomPanel;
+    public const string path_UIChatRoomPanel = "UIPrefabs/UI_Intro_ChatRoomPanel/ChatBox";
+
+    public const string TemplatePath = UIChatRoomPanel.path_UIChatRoomPanel;
 
     /// <summary>The box on the world channel: one message list, its input and send button, in a frame of its own.</summary>
     [PanelTemplate(TemplatePath)]

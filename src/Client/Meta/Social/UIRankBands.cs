@@ -1,4 +1,5 @@
 using Client.Session;
+using Client.Ui;
 using Client.Ui.Scroll;
 using Engine.Core;
 using Kit.Logging;
@@ -60,7 +61,7 @@ public sealed partial class UIRankBands : Behaviour
     public void JoinNewBand()
     {
         Log.Info("join new band");
-        if (Intro_Friends.Show() is { } social && social.bandToggle) social.bandToggle!.IsOn = true;
+        if (Screens.TryShow<Intro_Friends>() is { } social && social.bandToggle) social.bandToggle!.IsOn = true;
     }
 
     sealed class OwnBandRank

@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.Core;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Protocol;
 
@@ -52,7 +53,7 @@ public sealed partial class UIRankElement : RankRowCell
     public void OnClick()
     {
         Audio?.PlayOnClick();
-        if (playerId == (UserManager.instance?.dHuman?.id ?? 0) && UserManager.HoldsRecord) Intro_UserInfo.Show();
+        if (playerId == (UserManager.instance?.dHuman?.id ?? 0) && UserManager.HoldsRecord) Screens.TryShow<Intro_UserInfo>();
         else Intro_OtherPlayerInfo.Show(playerId);
     }
 }

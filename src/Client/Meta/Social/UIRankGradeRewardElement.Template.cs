@@ -17,8 +17,10 @@ namespace Client.Meta.Social;
 
 public sealed partial class UIRankGradeRewardElement
 {
+    public const string path_UIRankGradeRewardElement = "UIPrefabs/UI_Intro_Rank_Panel/RankGradeRewardElement";
+
     /// <summary>The node on its own, for owners that place nodes by loading it.</summary>
-    public const string TemplatePath = PanelConfig.path_UIRankGradeRewardElement;
+    public const string TemplatePath = UIRankGradeRewardElement.path_UIRankGradeRewardElement;
 
     public static readonly Vector2 Size = new(200f, 440f);
 

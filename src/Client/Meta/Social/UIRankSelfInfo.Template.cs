@@ -12,7 +12,9 @@ namespace Client.Meta.Social;
 
 public sealed partial class UIRankSelfInfo
 {
-    public const string TemplatePath = PanelConfig.path_Intro_MyRankPanel;
+    public const string path_Intro_MyRankPanel = "UIPrefabs/UI_Intro_Rank_Panel/MyRankPanel";
+
+    public const string TemplatePath = UIRankSelfInfo.path_Intro_MyRankPanel;
 
     static readonly Vector2 ListSize = new(1200f, 470f);
 

@@ -40,21 +40,10 @@ public sealed partial class UIRankSelfInfo : UIPanel
     public List<ConfSeasonTitle> confSeasonTitles = new();
     public Button? closeBtn;
 
-    public static UIRankSelfInfo? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.IsValied ? PanelManager.Instance.Show<UIRankSelfInfo>() : null;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UIRankSelfInfo>();
     }
 
     readonly LocalEventHandler<SCOpenSeasonPanel> _onInfo;

@@ -9,7 +9,9 @@ namespace Client.Meta.Social;
 /// <summary>The league's season awards: one tab for the rank awards, one for the tier awards.</summary>
 public sealed partial class UI_ArenaAwardInfo : UIPanel
 {
-    public const string TemplatePath = PanelConfig.path_UI_ArenaAwardInfo;
+    public const string path_UI_ArenaAwardInfo = "UIPrefabs/UI_Intro_Enter/ArenaAwardInfo";
+
+    public const string TemplatePath = UI_ArenaAwardInfo.path_UI_ArenaAwardInfo;
     public const string PanelName = "UI_ArenaAwardInfo";
 
     /// <summary>The tab state that shows the tier awards; every other state shows the rank awards.</summary>
@@ -20,14 +22,6 @@ public sealed partial class UI_ArenaAwardInfo : UIPanel
     public GameObject? rankPanel;
     public GameObject? tierPanel;
     public Button? closeBtn;
-
-    public static UI_ArenaAwardInfo? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<UI_ArenaAwardInfo>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_ArenaAwardInfo>();
 
     public void ShowPanel(int state)
     {
@@ -54,6 +48,6 @@ public sealed partial class UI_ArenaAwardInfo : UIPanel
     public void OnHideClick()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
-        Hide();
+        Screens.Hide<UI_ArenaAwardInfo>();
     }
 }

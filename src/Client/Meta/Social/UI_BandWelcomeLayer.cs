@@ -12,7 +12,9 @@ namespace Client.Meta.Social;
 /// <summary>The band tab for a player without a band: every band, and the create button from the level the constants table names.</summary>
 public sealed partial class UI_BandWelcomeLayer : SessionBehaviour
 {
-    public const string TemplatePath = PanelConfig.path_UI_BandWelcomeLayer;
+    public const string path_UI_BandWelcomeLayer = "UIPrefabs/UIBands/WelcomeLayer";
+
+    public const string TemplatePath = UI_BandWelcomeLayer.path_UI_BandWelcomeLayer;
     public const string PanelName = "UI_BandWelcomeLayer";
     public const string LevelKey = "CREATE_BAND_LEVEL";
     public const string LevelTipKey = "UI_CREATE_BAND_LEVEL";
@@ -22,11 +24,7 @@ public sealed partial class UI_BandWelcomeLayer : SessionBehaviour
     public Button? createBtn;
     public Text? createLevelTip;
 
-    public static UI_BandWelcomeLayer? Show() => BandScreens.Open<UI_BandWelcomeLayer>(TemplatePath, PanelName);
-
-    public static void Hide() => BandScreens.Close(PanelName);
-
-    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_BandWelcomeLayer>);
 
     protected override void Start()
     {

@@ -10,9 +10,11 @@ namespace Client.Meta.Social;
 
 public sealed partial class UI_BuyDialog_DoubleTrophy
 {
+    public const string path_UI_BuyDialog_DoubleTrophy = "UIPrefabs/UI_Intro_Enter/BuyDialog_DoubleTrophy";
+
     public static readonly Vector2 Size = new(520f, 360f);
 
-    [PanelTemplate(PanelConfig.path_UI_BuyDialog_DoubleTrophy)]
+    [PanelTemplate(UI_BuyDialog_DoubleTrophy.path_UI_BuyDialog_DoubleTrophy)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BuyDialog_DoubleTrophy", Vector2.Zero));

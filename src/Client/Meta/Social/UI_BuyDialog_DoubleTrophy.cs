@@ -25,7 +25,7 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : SessionBehaviour
     public const string doubleTrophyCostKey = "DOUBLE_SCORE_PRICE";
     public const string InfoFormatKey = "UI_RankSeason_BuyDoubleTrophyDesc";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabName);
+    public static string path => Screens.PathOf<UI_BuyDialog_DoubleTrophy>();
 
     public Text? infoText;
     public Image? currencyIcon;
@@ -44,14 +44,6 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : SessionBehaviour
     readonly LocalEventHandler _refresh;
 
     public UI_BuyDialog_DoubleTrophy() => _refresh = Refresh;
-
-    public static UI_BuyDialog_DoubleTrophy? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_BuyDialog_DoubleTrophy>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_BuyDialog_DoubleTrophy>();
 
     /// <summary>The diamonds one double trophy costs; a missing or broken constant reads 0 with a warning.</summary>
     public static int Price(string key = doubleTrophyCostKey)
@@ -113,12 +105,12 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : SessionBehaviour
             return;
         }
         Net.Net.Send?.Invoke(new CSBuyDoubleScore { buyCount = currentBuyCount });
-        Hide();
+        Screens.Hide<UI_BuyDialog_DoubleTrophy>();
     }
 
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_BuyDialog_DoubleTrophy>();
     }
 }

@@ -13,7 +13,9 @@ namespace Client.Meta.Social;
 
 public sealed partial class UI_ChatRoomPanel
 {
-    public const string TemplatePath = PanelConfig.path_Intro_ChatRoomPanel;
+    public const string path_Intro_ChatRoomPanel = "UIPrefabs/UI_Intro_ChatRoomPanel/ChatRoomPanel";
+
+    public const string TemplatePath = UI_ChatRoomPanel.path_Intro_ChatRoomPanel;
 
     public const string TitleKey = "UI_Chat_Title";
     public const string SendKey = "UI_Chat_Send";

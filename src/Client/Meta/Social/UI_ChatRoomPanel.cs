@@ -55,17 +55,6 @@ public sealed partial class UI_ChatRoomPanel : UIPanel
         set => ClientSession.Current.Get<TabMemory>().LastIndex = value;
     }
 
-    public static UI_ChatRoomPanel? Show()
-    {
-        if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.Show<UI_ChatRoomPanel>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     /// <summary>The close button; it closes the panel under whichever name it was opened.</summary>
     public void OnCloseClick()
     {

@@ -11,7 +11,9 @@ namespace Client.Meta.Social;
 /// <summary>The create-band form: name, description, badge, open entry and the minimum trophies, checked only for being filled in.</summary>
 public sealed partial class UI_CreateGuildLayer : Behaviour
 {
-    public const string TemplatePath = PanelConfig.path_UI_CreateGuildLayer;
+    public const string path_UI_CreateGuildLayer = "UIPrefabs/UI_Intro_Guild/CreateGuildLayer";
+
+    public const string TemplatePath = UI_CreateGuildLayer.path_UI_CreateGuildLayer;
     public const string PanelName = "UI_CreateGuildLayer";
     public const string NoNameKey = "UI_CreateBandsInfo_Legion_Tips_1";
     public const string NoDescKey = "UI_CreateBandsInfo_Legion_Tips_2";
@@ -25,13 +27,9 @@ public sealed partial class UI_CreateGuildLayer : Behaviour
     public bool isOpen = true;
     public int minScore;
 
-    public static UI_CreateGuildLayer? Show() => BandScreens.Open<UI_CreateGuildLayer>(TemplatePath, PanelName);
-
-    public static void Hide() => BandScreens.Close(PanelName);
-
     protected override void Awake()
     {
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_CreateGuildLayer>);
         ShowMinScore();
         EventDispatcher.AddListener<int>(BusKeys.EV_CreateBandInfo_Icon, RefreshUIIcon);
         // every new form starts at the first badge, on screen and in the band manager's record alike
@@ -80,7 +78,7 @@ public sealed partial class UI_CreateGuildLayer : Behaviour
         BandsMgr.CreateBands(_ =>
         {
             EventDispatcher.Broadcast(BusKeys.EV_CreateBandFinish);
-            Hide();
+            Screens.Hide<UI_CreateGuildLayer>();
         });
     }
 

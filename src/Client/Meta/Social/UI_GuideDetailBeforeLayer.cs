@@ -8,16 +8,14 @@ namespace Client.Meta.Social;
 /// <summary>A band the player is not in: its card, its members and the join button.</summary>
 public sealed partial class UI_GuideDetailBeforeLayer : UI_GuideInfomationLayer
 {
-    public new const string TemplatePath = PanelConfig.path_UI_GuideDetailBeforeLayer;
+    public const string path_UI_GuideDetailBeforeLayer = "UIPrefabs/UI_Intro_Guild/GuideDetailBeforeLayer";
+
+    public new const string TemplatePath = UI_GuideDetailBeforeLayer.path_UI_GuideDetailBeforeLayer;
     public new const string PanelName = "UI_GuideDetailBeforeLayer";
 
     public BandInfoList? infoList;
 
-    public static new UI_GuideDetailBeforeLayer? Show() => BandScreens.Open<UI_GuideDetailBeforeLayer>(TemplatePath, PanelName);
-
-    public static new void Hide() => BandScreens.Close(PanelName);
-
-    protected override void CloseSelf() => Hide();
+    protected override void CloseSelf() => Screens.Hide<UI_GuideDetailBeforeLayer>();
 
     public override void Init(DUnionInfo band)
     {
@@ -34,8 +32,8 @@ public sealed partial class UI_GuideDetailBeforeLayer : UI_GuideInfomationLayer
         if (m_dUnionInfo is not { } band) return;
         BandsMgr.ApplyBand(band.id, _ =>
         {
-            Hide();
-            UI_SearchBands.Hide();
+            Screens.Hide<UI_GuideDetailBeforeLayer>();
+            Screens.Hide<UI_SearchBands>();
             EventDispatcher.Broadcast(BusKeys.EV_JoinedBandFinish);
         });
     }

@@ -12,7 +12,9 @@ namespace Client.Meta.Social;
 /// <summary>The own band: its card, its members with their action pop-up, the settings for leader and deputy, and leaving.</summary>
 public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
 {
-    public new const string TemplatePath = PanelConfig.path_UI_GuideDetailJoinedLayer;
+    public const string path_UI_GuideDetailJoinedLayer = "UIPrefabs/UI_Intro_Guild/GuideDetailJoinedLayer";
+
+    public new const string TemplatePath = UI_GuideDetailJoinedLayer.path_UI_GuideDetailJoinedLayer;
     public new const string PanelName = "UI_GuideDetailJoinedLayer";
     public const string NoPowerKey = "UI_Common_NoPowerTip";
     public const string UnknownKey = "UI_Common_UnKnowTip";
@@ -28,11 +30,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
     public SCUnionPanelOpen? m_SCUnionPanelOpen;
     public DUnionMemberInfo? m_selfInfo;
 
-    public static new UI_GuideDetailJoinedLayer? Show() => BandScreens.Open<UI_GuideDetailJoinedLayer>(TemplatePath, PanelName);
-
-    public static new void Hide() => BandScreens.Close(PanelName);
-
-    protected override void CloseSelf() => Hide();
+    protected override void CloseSelf() => Screens.Hide<UI_GuideDetailJoinedLayer>();
 
     protected override void Awake()
     {
@@ -60,7 +58,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
     {
         if (!BandsMgr.hasBand())
         {
-            Hide();
+            Screens.Hide<UI_GuideDetailJoinedLayer>();
             return;
         }
         BandsMgr.GetMyUnion(Members);
@@ -83,7 +81,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
     {
         if (detail is null)
         {
-            Hide();
+            Screens.Hide<UI_GuideDetailJoinedLayer>();
             return;
         }
         m_SCUnionPanelOpen = detail;
@@ -110,7 +108,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
             BandScreens.ToastText(UnknownKey);
             return;
         }
-        if (m_dUnionInfo is { } band) UI_SettingGuildLayer.Show()?.Init(band);
+        if (m_dUnionInfo is { } band) Screens.TryShow<UI_SettingGuildLayer>()?.Init(band);
     }
 
     public void LeaveBand()
@@ -120,7 +118,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
         {
             if (!reply.result) return;
             EventDispatcher.Broadcast(BusKeys.EV_LeaveBandFinish);
-            Hide();
+            Screens.Hide<UI_GuideDetailJoinedLayer>();
         });
     }
 

@@ -12,7 +12,9 @@ namespace Client.Meta.Social;
 
 public sealed partial class UI_Intro_SCSeasonResult
 {
-    public const string Path = PanelConfig.path_SeasonResult;
+    public const string path_SeasonResult = "UIPrefabs/SCSeasonResult/SeasonResultPanel";
+
+    public const string Path = UI_Intro_SCSeasonResult.path_SeasonResult;
     public const string TitleKey = "UISeason_ResultTitle";
     public const string RewardKey = "UISeason_Reward";
     public const string TierRewardKey = "UISeason_TierReward";

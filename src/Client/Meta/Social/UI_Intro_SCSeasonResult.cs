@@ -48,13 +48,7 @@ public sealed partial class UI_Intro_SCSeasonResult : UIPanel
         return PanelManager.Instance.Show<UI_Intro_SCSeasonResult>();
     }
 
-    /// <summary>Removes the pop-up; its removal finishes the task, whichever way it closes.</summary>
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    public void ClickClose() => Hide();
+    public void ClickClose() => Screens.Hide<UI_Intro_SCSeasonResult>();
 
     protected override void Awake()
     {

@@ -8,7 +8,9 @@ namespace Client.Meta.Social;
 /// <summary>The band search: opens on every band, then lists the bands a name finds, in the server's order.</summary>
 public sealed partial class UI_SearchBands : SessionBehaviour
 {
-    public const string TemplatePath = PanelConfig.path_UI_SearchBands;
+    public const string path_UI_SearchBands = "UIPrefabs/UIBands/SearchBands";
+
+    public const string TemplatePath = UI_SearchBands.path_UI_SearchBands;
     public const string PanelName = "UI_SearchBands";
     public const string EmptyKey = "UI_Legion_SearchBandDes";
 
@@ -16,11 +18,7 @@ public sealed partial class UI_SearchBands : SessionBehaviour
     public InputField? inputfield_InputField;
     public Button? closeBtn;
 
-    public static UI_SearchBands? Show() => BandScreens.Open<UI_SearchBands>(TemplatePath, PanelName);
-
-    public static void Hide() => BandScreens.Close(PanelName);
-
-    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_SearchBands>);
 
     protected override void OnEnable() => BandsMgr.GetAllBands(_ =>
     {

@@ -9,18 +9,16 @@ namespace Client.Meta.Social;
 /// <summary>The badge picker of the create form and the settings: one cell per badge of the badge table, in its order.</summary>
 public sealed partial class UI_SelectBadgeLayer : Behaviour
 {
-    public const string TemplatePath = PanelConfig.path_UI_SelectBadgeLayer;
+    public const string path_UI_SelectBadgeLayer = "UIPrefabs/UI_Intro_Guild/SelectBadgeLayer";
+
+    public const string TemplatePath = UI_SelectBadgeLayer.path_UI_SelectBadgeLayer;
     public const string PanelName = "UI_SelectBadgeLayer";
 
     public UIBandHeadItem? uiheaditem_obj;
     public Transform? headPanelTrans;
     public Button? closeBtn;
 
-    public static UI_SelectBadgeLayer? Show() => BandScreens.Open<UI_SelectBadgeLayer>(TemplatePath, PanelName);
-
-    public static void Hide() => BandScreens.Close(PanelName);
-
-    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_SelectBadgeLayer>);
 
     protected override void OnEnable()
     {

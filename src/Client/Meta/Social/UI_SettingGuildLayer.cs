@@ -12,7 +12,9 @@ namespace Client.Meta.Social;
 /// </summary>
 public sealed partial class UI_SettingGuildLayer : Behaviour
 {
-    public const string TemplatePath = PanelConfig.path_UI_SettingGuildLayer;
+    public const string path_UI_SettingGuildLayer = "UIPrefabs/UI_Intro_Guild/SettingGuildLayer";
+
+    public const string TemplatePath = UI_SettingGuildLayer.path_UI_SettingGuildLayer;
     public const string PanelName = "UI_SettingGuildLayer";
     public const string NoDescKey = "UI_CreateBandsInfo_Legion_Tips_2";
 
@@ -24,13 +26,9 @@ public sealed partial class UI_SettingGuildLayer : Behaviour
     public int cupStep = 100;
     public DUnionInfo tempDUnionInfo = new();
 
-    public static UI_SettingGuildLayer? Show() => BandScreens.Open<UI_SettingGuildLayer>(TemplatePath, PanelName);
-
-    public static void Hide() => BandScreens.Close(PanelName);
-
     protected override void Awake()
     {
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_SettingGuildLayer>);
         EventDispatcher.AddListener<int>(BusKeys.EV_CreateBandInfo_Icon, RefreshIcon);
     }
 
@@ -84,7 +82,7 @@ public sealed partial class UI_SettingGuildLayer : Behaviour
         }
         BandsMgr.ChangeSetting(tempDUnionInfo, reply =>
         {
-            if (reply.result) Hide();
+            if (reply.result) Screens.Hide<UI_SettingGuildLayer>();
         });
     }
 }

@@ -16,24 +16,15 @@ namespace Client.Meta.Social;
 /// </summary>
 public sealed partial class intro_RankPanel : UIPanel
 {
+    public const string path_Intro_RankPanel = "UIPrefabs/UI_Intro_Rank_Panel/RankPanel";
+
     public new const string panelName = "intro_RankPanel";
-    public const string path = PanelConfig.path_Intro_RankPanel;
+    public const string path = intro_RankPanel.path_Intro_RankPanel;
 
     public Text? endTimeText;
     /// <summary>The tab row's toggles and the page each shows, in the same order.</summary>
     public List<Engine.Ui.Widgets.Toggle> tabToggles = new();
     public List<Engine.Core.GameObject> tabPages = new();
-
-    public static intro_RankPanel? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.IsValied ? PanelManager.Instance.Show<intro_RankPanel>() : null;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
 
     protected override void Start()
     {
@@ -54,7 +45,7 @@ public sealed partial class intro_RankPanel : UIPanel
 
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<intro_RankPanel>();
         Audio?.PlayOnClose();
     }
 

@@ -9,6 +9,13 @@ namespace Client.Platform.UiEffect;
 
 public sealed partial class UGuiEffectManager
 {
+    public const string path_Effect_Equip1 = "effect/Effect_UI_GEquip1";
+    public const string path_Effect_Equip2 = "effect/Effect_UI_GEquip2";
+    public const string path_Effect_Equip3 = "effect/Effect_UI_GEquip3";
+    public const string path_Effect_Equip4 = "effect/Effect_UI_GEquip4";
+    public const string path_Effect_Equip5 = "effect/Effect_UI_GEquip5";
+    public const string path_Effect_OpenChest = "effect/Effect_UI_kaixiangjiangli";
+
     /// <summary>The equipment power-up flashes, one per rarity band; the number ends the name.</summary>
     public const string EquipEffectPrefix = "Effect_UI_GEquip";
 
@@ -16,7 +23,7 @@ public sealed partial class UGuiEffectManager
     const float Before = 5f;
 
     /// <summary>The chest-opening flourish: a gold burst out of the middle, over a white glimmer that keeps going.</summary>
-    [PanelTemplate(PanelConfig.path_Effect_OpenChest)]
+    [PanelTemplate(UGuiEffectManager.path_Effect_OpenChest)]
     internal static GameObject BuildOpenChest()
     {
         RectTransform root = EffectRoot(UGuiEffect.OpenChestEffect);
@@ -25,19 +32,19 @@ public sealed partial class UGuiEffectManager
         return root.GameObject;
     }
 
-    [PanelTemplate(PanelConfig.path_Effect_Equip1)]
+    [PanelTemplate(UGuiEffectManager.path_Effect_Equip1)]
     internal static GameObject BuildEquip1() => BuildEquip(1, Color.FromBytes(210, 210, 210));
 
-    [PanelTemplate(PanelConfig.path_Effect_Equip2)]
+    [PanelTemplate(UGuiEffectManager.path_Effect_Equip2)]
     internal static GameObject BuildEquip2() => BuildEquip(2, Color.FromBytes(90, 200, 110));
 
-    [PanelTemplate(PanelConfig.path_Effect_Equip3)]
+    [PanelTemplate(UGuiEffectManager.path_Effect_Equip3)]
     internal static GameObject BuildEquip3() => BuildEquip(3, Color.FromBytes(80, 150, 240));
 
-    [PanelTemplate(PanelConfig.path_Effect_Equip4)]
+    [PanelTemplate(UGuiEffectManager.path_Effect_Equip4)]
     internal static GameObject BuildEquip4() => BuildEquip(4, Color.FromBytes(190, 100, 240));
 
-    [PanelTemplate(PanelConfig.path_Effect_Equip5)]
+    [PanelTemplate(UGuiEffectManager.path_Effect_Equip5)]
     internal static GameObject BuildEquip5() => BuildEquip(5, Color.FromBytes(255, 190, 60));
 
     // a higher band throws more and faster sparks, and keeps glowing

@@ -15,7 +15,9 @@ namespace Client.Platform.UiEffect;
 /// </summary>
 public sealed partial class UGuiEffectManager : Behaviour
 {
-    public const string str_pfb_path = PanelConfig.path_UGuiEffectManager;
+    public const string path_UGuiEffectManager = "UIPrefabs/UGuiEffectManager";
+
+    public const string str_pfb_path = UGuiEffectManager.path_UGuiEffectManager;
     public const string EffectFolder = "effect/";
 
     /// <summary>Growth step of the camera slots.</summary>

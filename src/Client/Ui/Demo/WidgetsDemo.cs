@@ -14,7 +14,9 @@ namespace Client.Ui.Demo;
 /// <summary>The widget demo screen: one of each shared widget, driven through a short script so that a window shows them working.</summary>
 public sealed partial class WidgetsDemo : Behaviour
 {
-    public const string PanelPath = PanelConfig.path_WidgetsDemo;
+    public const string path_WidgetsDemo = "UIPrefabs/Demo/Widgets";
+
+    public const string PanelPath = WidgetsDemo.path_WidgetsDemo;
     public const string PanelName = "UIDemo_Widgets";
 
     /// <summary>When the script's steps happen, in seconds from the screen's first frame.</summary>
@@ -57,9 +59,6 @@ public sealed partial class WidgetsDemo : Behaviour
 
     /// <summary>The keys of the batch, for tests that follow them.</summary>
     public List<UIFlyKey> Keys { get; } = new();
-
-    public static WidgetsDemo? Show() =>
-        PanelManager.Instance.Show<WidgetsDemo>();
 
     protected override void Start()
     {

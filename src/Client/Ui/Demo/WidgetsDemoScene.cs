@@ -28,7 +28,7 @@ public static class WidgetsDemoScene
         PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
         AudioMangerProxy.Create();
         BuildStage();
-        return WidgetsDemo.Show()!;
+        return Screens.Show<WidgetsDemo>()!;
     }
 
     /// <summary>The ground, the cat and the two cameras: the main one and the one that draws the shadow over its picture.</summary>

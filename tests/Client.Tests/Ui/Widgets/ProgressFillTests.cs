@@ -194,9 +194,9 @@ public sealed class ProgressFillTests
         ConfSeasonRewards.Init();
         try
         {
-            Screens.Register(world);
-            UI_ProgressBg screen = UI_ProgressBg.Show()!;
-            Assert.True(world.Logged(LogLevel.Debug, "show ui prefab========= UIPrefabs/UI_Intro_Season/SeasonReward"));
+            PlainScreens.Register(world);
+            UI_ProgressBg screen = Screens.Show<UI_ProgressBg>()!;
+            Assert.True(world.Logged(LogLevel.Debug, "Show Panel" + UI_ProgressBg.PanelName));
             Assert.Equal(3, screen.maxRewardSn);
 
             screen.Init(50, 2, 25L * 3600 * 1000);

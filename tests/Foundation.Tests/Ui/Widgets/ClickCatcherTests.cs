@@ -18,7 +18,7 @@ public sealed class ClickCatcherTests
     /// <summary>A pop-up element with a trigger, inside a screen-sized panel, switched off until the test opens it.</summary>
     static (GameObject Popup, FullScreenTrigger Trigger) Popup(ClientWorld world, Transform canvas, string name, Vector2 position)
     {
-        Screens.Register(world);
+        PlainScreens.Register(world);
         RectTransform panel = DefaultControls.CreateRect(canvas, name + "Panel", new Vector2(1280f, 720f));
         Image popup = DefaultControls.CreateImage(panel, name, new Vector2(200f, 120f), Color.Grey, position);
         popup.GameObject.SetActive(false);

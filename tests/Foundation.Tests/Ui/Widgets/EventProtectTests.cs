@@ -25,7 +25,7 @@ public sealed class EventProtectTests
     /// <summary>A protected button whose own handler opens <paramref name="opens"/> (nothing when null).</summary>
     static Protected Make(ClientWorld world, string? opens, System.Action<EventProtect>? configure = null)
     {
-        Screens.Register(world);
+        PlainScreens.Register(world);
         RectTransform canvas = WidgetScene.Canvas();
         // off the middle, where the screens it opens would cover it
         GameObject holder = WidgetScene.Inactive(canvas, "Holder", new Vector2(400f, 300f), new Vector2(-400f, 150f));
@@ -39,7 +39,7 @@ public sealed class EventProtectTests
             p.LockedInHandler.Add(p.Protect.IsLocked && !button.Interactable);
             if (opens is not null)
             {
-                Screens.Open(opens);
+                PlainScreens.Open(opens);
             }
         });
         var protect = button.GameObject.AddComponent<EventProtect>();
@@ -119,7 +119,7 @@ public sealed class EventProtectTests
         Protected p = Make(world, null);
         world.Host.Click(p.Button.GameObject);
         world.Host.StepSeconds(0.5);
-        Screens.Open("UI_Elsewhere");
+        PlainScreens.Open("UI_Elsewhere");
         Assert.True(p.Button.Interactable);
         world.Host.StepSeconds(0.1);
 

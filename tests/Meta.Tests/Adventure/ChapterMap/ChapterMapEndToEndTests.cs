@@ -60,7 +60,7 @@ public sealed class ChapterMapEndToEndTests
         chain.StepUntil(() => AdventureAssistant.currentGateSn == 2001, "the win recorded and the next chapter reached");
 
         PanelManager.Instance.RemovePanel(UI_AdventurePreBattle.panelName);
-        UI_AdventureMapDetail.Hide();
+        Screens.Hide<UI_AdventureMapDetail>();
         chain.Host.Runtime.Scenes.LoadScene(BootSceneNames.Intro);
         chain.StepUntil(() => Map() is { gates.Count: > 0 }, "the chapter map reopened by the lobby");
         UI_AdventureMapDetail reopened = Map()!;

@@ -36,7 +36,7 @@ public sealed class GateStarTests : System.IDisposable
 
     UIAdvGateStarDisplay Display()
     {
-        Transform screen = Screens.Open("Stars")!.Transform;
+        Transform screen = PlainScreens.Open("Stars")!.Transform;
         var display = UIAdvGateStarDisplay.Build(screen, "Stars", Vector2.Zero);
         Host.Step();
         return display;
@@ -84,7 +84,7 @@ public sealed class GateStarTests : System.IDisposable
     public void BuyingNeedsMoreDiamondsThanThePrice(string what, long diamonds, bool buys)
     {
         _p.Balance(diamonds, 0);
-        UI_PurchaseGateStar panel = UI_PurchaseGateStar.Show()!;
+        UI_PurchaseGateStar panel = Screens.Show<UI_PurchaseGateStar>()!;
         Host.Step();
         Assert.Equal("50 diamonds for 5", panel.contentBuy!.Value);
         _p.Click(panel.buyBtn!.GameObject);
@@ -99,7 +99,7 @@ public sealed class GateStarTests : System.IDisposable
     public void TheVideoIsOfferedOnlyWhileVideosAreLeft(int left, bool offered)
     {
         Star(1, 0, left);
-        UI_PurchaseGateStar panel = UI_PurchaseGateStar.Show()!;
+        UI_PurchaseGateStar panel = Screens.Show<UI_PurchaseGateStar>()!;
         Host.Step();
         Assert.Equal(offered, panel.freeObj!.ActiveSelf);
         Assert.Equal($"{PerVideo} by video, {left} left", panel.contentAds!.Value);

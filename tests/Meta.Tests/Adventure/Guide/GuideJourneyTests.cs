@@ -67,7 +67,7 @@ public sealed class GuideJourneyTests
     {
         using var chain = NewPlayer();
         chain.StepUntil(() => PanelManager.IsValied && Dialog is not null, "the guide's welcome dialog");
-        UI_GuideDialog.Hide();
+        Screens.Hide<UI_GuideDialog>();
         // the first battle, the trophy road's reward and the hero's level are other journeys': here the server holds
         // their groups as done, and the client asks again
         foreach (int done in new[] { 1, 2, 3 })

@@ -176,7 +176,7 @@ public sealed class TalentTests : System.IDisposable
         _w.H.User.GetNewAchievement(ConfAchievement.array[0].sn);
         Assert.Equal(1, _w.H.User.GetAchievementCount());
 
-        UI_AdvTalent.Hide();
+        Screens.Hide<UI_AdvTalent>();
         _w.Host.Step();
         Assert.Equal((0, 0), (_w.H.User.cantShowAchievementComplete, _w.H.User.GetAchievementCount()));
     }

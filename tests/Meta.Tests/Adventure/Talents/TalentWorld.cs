@@ -45,7 +45,7 @@ internal sealed class TalentWorld : ScreenWorld
     /// <summary>The screen, answered with the talents at the given levels (sn, level).</summary>
     public UI_AdvTalent Open(int bought, bool canLevelUp, params (int Sn, int Level)[] talents)
     {
-        UI_AdvTalent screen = UI_AdvTalent.Show() ?? throw new InvalidOperationException("no talent screen");
+        UI_AdvTalent screen = Screens.TryShow<UI_AdvTalent>() ?? throw new InvalidOperationException("no talent screen");
         Host.Step();
         var reply = new SCOpenTalentPanel { currCount = bought, canLevelUp = canLevelUp };
         reply.talentInfos.AddRange(talents.Select(t => new DTalentInfo { sn = t.Sn, level = t.Level }));

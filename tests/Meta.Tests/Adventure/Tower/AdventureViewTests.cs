@@ -1,5 +1,6 @@
 using Client.Lobby;
 using Client.Meta.Adventure;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Protocol;
@@ -37,7 +38,7 @@ public sealed class AdventureViewTests
     {
         using var w = new TowerWorld();
         Intro_Enter_ToAdventure page = Page(w, UIEnterState.DefaultEnter);
-        Client.Meta.Quests.Intro_TodayGoal goal = Client.Meta.Quests.Intro_TodayGoal.Show()!;
+        Client.Meta.Quests.Intro_TodayGoal goal = Screens.TryShow<Client.Meta.Quests.Intro_TodayGoal>()!;
         w.Host.Step();
         w.Click(page.Transform.Find(Intro_Enter_ToAdventure.AdventureButtonName)!.GameObject);
         Assert.Single(w.H.SentOf<CSOpenTowerPanel>());

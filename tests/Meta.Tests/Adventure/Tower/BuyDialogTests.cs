@@ -1,4 +1,5 @@
 using Client.Meta.Adventure;
+using Client.Ui;
 using Meta.Tests.Shop.BuyDialog;
 using Protocol;
 
@@ -10,7 +11,7 @@ public sealed class BuyDialogTests
     static UI_BuyDialog_AdventureCount Open(TowerWorld w, long diamonds, int buysLeft = 2)
     {
         w.P.Balance(diamonds, 0);
-        UI_BuyDialog_AdventureCount dialog = UI_BuyDialog_AdventureCount.Show()!;
+        UI_BuyDialog_AdventureCount dialog = Screens.Show<UI_BuyDialog_AdventureCount>()!;
         dialog.SetLeftBuyCount(buysLeft);
         w.Host.Step();
         return dialog;

@@ -29,7 +29,7 @@ public sealed class ScreenTests : IDisposable
 
     static T? Panel<T>(string name) where T : class => PanelManager.Instance.GetPanel<T>(name);
 
-    static UI_AwakeSkillDetail Detail() => UI_AwakeSkillDetail.Show() ?? throw new Xunit.Sdk.XunitException("no detail opened");
+    static UI_AwakeSkillDetail Detail() => Screens.Show<UI_AwakeSkillDetail>() ?? throw new Xunit.Sdk.XunitException("no detail opened");
 
     [Fact]
     public void TheDetailShowsTheAskedSkillGreyWithoutTrialControlsOutsideATrial()
@@ -88,7 +88,7 @@ public sealed class ScreenTests : IDisposable
     public void ThePopUpShowsTheSkillBesideItsHero(int hero, string heroName, bool heroIcon)
     {
         _w.Store.Table(ConfItem.Table, $"{Mend},awake_mend,awake_mend_desc,awake_mend,15,0,0,0,1,4,0,,0,0,,0,0,11,{hero},2,0,0,0,icon_awake_mend,0,,,0,0,,0,0,,0,0,,0,0");
-        UI_AwakeSkillPopUp popUp = UI_AwakeSkillPopUp.Show()!;
+        UI_AwakeSkillPopUp popUp = Screens.Show<UI_AwakeSkillPopUp>()!;
 
         popUp.InitData(ConfItem.Get(Mend)!);
 
@@ -121,7 +121,7 @@ public sealed class ScreenTests : IDisposable
     [Fact]
     public void TheGuidesCloseButtonClosesItWithoutTheShop()
     {
-        UI_AwakeSkillGuide guide = UI_AwakeSkillGuide.Show()!;
+        UI_AwakeSkillGuide guide = Screens.Show<UI_AwakeSkillGuide>()!;
 
         // a frame lays the screen out before it takes a click
         _w.Store.World.Host.Step();

@@ -1,5 +1,6 @@
 using System;
 using Client.Meta.Heroes;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 
@@ -78,7 +79,7 @@ public sealed class HonorAndAcquiredTests : IDisposable
     [InlineData(null)]
     public void TheAcquiredPanelShowsThePortraitAndTheTrialDaysOnlyForATrial(int? days)
     {
-        Intro_AcquireHeroPanel panel = Intro_AcquireHeroPanel.Show()!;
+        Intro_AcquireHeroPanel panel = Screens.TryShow<Intro_AcquireHeroPanel>()!;
         _w.Step();
 
         if (days is { } d) panel.Init(CollectionWorld.Hero(101), d);

@@ -19,7 +19,7 @@ public sealed class ConfirmLiveTests : IDisposable
 
     public ConfirmLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

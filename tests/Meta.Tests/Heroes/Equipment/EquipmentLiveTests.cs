@@ -28,7 +28,7 @@ public sealed class EquipmentLiveTests : IDisposable
 
     public EquipmentLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = 0f;
         _session = new StandInSession(Host);

@@ -6,6 +6,7 @@ using Client.Lobby.Modes;
 using Client.Lobby.Team;
 using Client.Meta.Heroes;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 
@@ -99,7 +100,7 @@ public sealed class HeadsTests : IDisposable
         _w.Own(104);
         UIHeroHead first = HeadsWorld.Heads(_w.Selector()).Single();
         _w.Click(first);
-        UIIntroHeroSelect.Hide();
+        Screens.Hide<UIIntroHeroSelect>();
         _w.Step();
         Assert.False(first);
 

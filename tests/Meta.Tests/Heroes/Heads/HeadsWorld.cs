@@ -45,7 +45,7 @@ internal sealed class HeadsWorld : StoreWorld
     /// <summary>A selector cell of its own on the canvas, unfilled.</summary>
     public GameObject Cell()
     {
-        GameObject template = Host.Runtime.Resources.Load<GameObject>(PanelConfig.path_Intro_SelectHero)!;
+        GameObject template = Host.Runtime.Resources.Load<GameObject>(UIIntroHeroSelect.path_Intro_SelectHero)!;
         GameObject prefab = template.GetComponent<UIIntroHeroSelect>()!.heroPrefab!;
         GameObject cell = EngineObject.Instantiate(prefab, Canvas.Transform);
         cell.SetActive(true);

@@ -23,7 +23,7 @@ public sealed class ModelViewTests : IDisposable
 
     public ModelViewTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
     }
 
@@ -286,11 +286,11 @@ public sealed class ModelViewTests : IDisposable
 
         RawImage raw = Image("Showing");
         Intro_ModelShowing showing = raw.GameObject.AddComponent<Intro_ModelShowing>();
-        Screens.Open("First");
+        PlainScreens.Open("First");
         PanelManager.Instance.RemovePanel("First");
         Assert.Equal(showing.alpha, raw.Color);
         M.GetCommonModelCtrl(raw);
-        Screens.Open("Second");
+        PlainScreens.Open("Second");
         PanelManager.Instance.RemovePanel("Second");
         Assert.Equal(showing.white, raw.Color);
     }
@@ -298,7 +298,7 @@ public sealed class ModelViewTests : IDisposable
     [Fact]
     public void ADragTurnsTheModelAndSwallowsItsClick()
     {
-        GameObject screen = Screens.Open("ModelTest")!;
+        GameObject screen = PlainScreens.Open("ModelTest")!;
         Image area = DefaultControls.CreateImage(screen.RectTransform!, "Drag", new Vector2(200f, 100f), Color.White);
         UIModelRotate rotate = area.GameObject.AddComponent<UIModelRotate>();
         UI3DModelCtrl view = M.GetCommonModelCtrl(Image("Common"));

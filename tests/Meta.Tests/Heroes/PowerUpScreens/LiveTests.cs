@@ -22,7 +22,7 @@ public sealed class LiveTests : IDisposable
 
     public LiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _session = new StandInSession(_store.World.Host, developerMode: true);
         _session.LogIn();

@@ -20,7 +20,7 @@ public sealed class SuccessTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    static UIHeroPoweUpSuccess Show() => UIHeroPoweUpSuccess.Show() ?? throw new Xunit.Sdk.XunitException("no success screen");
+    static UIHeroPoweUpSuccess Show() => Screens.Show<UIHeroPoweUpSuccess>() ?? throw new Xunit.Sdk.XunitException("no success screen");
 
     static bool Open() => PanelManager.Instance.IsPanelShow(UIHeroPoweUpSuccess.PanelName);
 

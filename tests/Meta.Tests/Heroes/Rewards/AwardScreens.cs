@@ -17,7 +17,7 @@ public sealed class AwardScreens : IDisposable
 
     public AwardScreens()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
     }
 
@@ -85,7 +85,7 @@ public sealed class AwardScreens : IDisposable
     [InlineData(true, false)]
     public void TheSeasonRewardLockShowsOnlyWhileTheRewardIsNotOpen(bool isOpen, bool locked)
     {
-        UI_ToggleReward view = UI_ToggleReward.Show()!;
+        UI_ToggleReward view = Screens.TryShow<UI_ToggleReward>(UI_ToggleReward.path, UI_ToggleReward.PanelName)!;
         view.OnShowLock(isOpen);
 
         Assert.Equal(locked, view.ImageLock!.GameObject.ActiveSelf);

@@ -31,7 +31,7 @@ public sealed class Cells : IDisposable
         GameObject registry = EngineObject.Instantiate(_w.World.Host.Runtime.Resources.Load<GameObject>(VLResourceManager.TemplatePath)!);
         registry.SetActive(true);
         _canvas = DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
-        Screens.Register(_w.World);
+        PlainScreens.Register(_w.World);
         _ = PanelManager.Instance;
         _w.World.Host.Step();
         Assert.NotNull(VLResourceManager.GetInstance());

@@ -29,7 +29,7 @@ public sealed class Popup : IDisposable
 
     public Popup()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = Frame;
         _store.Table(ConfItem.Table, string.Join("\n",
@@ -347,7 +347,7 @@ public sealed class Popup : IDisposable
         Assert.InRange(started[1] - started[0], 0.1 - 1.5 * Frame, 0.1 + 1.5 * Frame);
         Assert.Equal(type == 4, panel.getEXP);
         // the double-key box opened over the pop-up is closed first, as the player would
-        if (type == 5) UI_UIAwardPanel_DoubleKey_Box.Hide();
+        if (type == 5) Screens.Hide(UI_UIAwardPanel_DoubleKey_Box.panelName);
         Host.Click(panel.closeEventPanle!);
         Assert.Null(UI_AwardPanel.currentPanel);
         Assert.False(PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName));

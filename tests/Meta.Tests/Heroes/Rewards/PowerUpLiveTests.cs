@@ -22,7 +22,7 @@ public sealed class PowerUpLiveTests : IDisposable
 
     public PowerUpLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host, developerMode: true);

@@ -29,7 +29,7 @@ public sealed class RunesLiveTests : IDisposable
     {
         // the content's pictures, so the dialog's price line wears its currency as the game's does
         Client.Content.BuiltinTextures.Register(Host.Runtime.Resources, System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content"));
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = 0f;
         _session = new StandInSession(Host);

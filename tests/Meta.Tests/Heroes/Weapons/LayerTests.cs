@@ -198,13 +198,13 @@ public sealed class LayerTests : System.IDisposable
         UIHeroDetailWeaponLayer screen = _w.List();
         var scrolled = new List<int>();
         EventDispatcher.AddListener<GameObject, int>(BusKeys.Ev_ScrollChildOnVisible, (_, index) => scrolled.Add(index));
-        UIHeroPoweUpSuccess.Show();
+        Screens.Show<UIHeroPoweUpSuccess>();
         _w.Host.Step();
         HeroPowerUpManager.GetInstance().addUnLockAni(1013);
         GameObject ani = Cell(screen, 1013).playUnLockAni!;
         Assert.False(ani.ActiveSelf);
 
-        UIHeroPoweUpSuccess.Hide();
+        Screens.Hide<UIHeroPoweUpSuccess>();
         _w.Host.Step();
 
         Assert.Equal([2], scrolled);
@@ -212,9 +212,9 @@ public sealed class LayerTests : System.IDisposable
         Assert.All(ani.GetComponentsInChildren<Engine.Ui.RectTransform>(true), t => Assert.True(t.GameObject.ActiveSelf));
         Assert.False(HeroPowerUpManager.GetInstance().GetUnLockAni(1013));
 
-        UIHeroPoweUpSuccess.Show();
+        Screens.Show<UIHeroPoweUpSuccess>();
         _w.Host.Step();
-        UIHeroPoweUpSuccess.Hide();
+        Screens.Hide<UIHeroPoweUpSuccess>();
         PanelManager.Instance.RemovePanel("Intro_Shop");
         _w.Host.Step();
         Assert.Equal([2], scrolled);

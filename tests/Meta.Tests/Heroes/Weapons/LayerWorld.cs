@@ -116,7 +116,7 @@ internal sealed class LayerWorld : ScreenWorld
 
     public override void Dispose()
     {
-        if (PanelManager.IsValied) UIHeroDetailWeaponLayer.Hide();
+        if (PanelManager.IsValied) Screens.Hide<UIHeroDetailWeaponLayer>();
         AssetHelper.Release();
         base.Dispose();
     }

@@ -4,6 +4,7 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Game;
 using Xunit;
@@ -55,7 +56,7 @@ public sealed class ObtainedTests : IDisposable
     [Fact]
     public void OtherAnimationEventsLeaveThePromptDown()
     {
-        UIObtainWeapon view = UIObtainWeapon.Show()!;
+        UIObtainWeapon view = Screens.TryShow<UIObtainWeapon>()!;
         view.Init(Owned, UIObtainWeapon.ShowType.Bougth);
         _w.Host.Step();
         EventDispatcher.Broadcast(BusKeys.EV_AnimationEvent, UIHeroPoweUpSuccess.heroPowerShowContinue);
@@ -66,7 +67,7 @@ public sealed class ObtainedTests : IDisposable
     [Fact]
     public void ThePowerUpSuccessScreensUnlockOpensTheViewWithTheUnlockHead()
     {
-        UIHeroPoweUpSuccess screen = UIHeroPoweUpSuccess.Show()!;
+        UIHeroPoweUpSuccess screen = Screens.Show<UIHeroPoweUpSuccess>()!;
         screen.Init(101, 1, 2, [], [], 0, ConfWeapon.Get(CoinsOnly));
         // the close tip's own event, then its grow-in, before the screen takes the closing tap
         EventDispatcher.Broadcast(BusKeys.EV_AnimationEvent, UIHeroPoweUpSuccess.heroPowerShowContinue);

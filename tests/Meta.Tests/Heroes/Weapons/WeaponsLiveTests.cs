@@ -29,7 +29,7 @@ public sealed class WeaponsLiveTests : IDisposable
 
     public WeaponsLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = 0f;
         _session = new StandInSession(Host);
@@ -99,7 +99,7 @@ public sealed class WeaponsLiveTests : IDisposable
     [Fact]
     public void TheUseButtonOfTheBowsDetailOpenedFromThePickerChoosesItForTheMatchOnTheStandIn()
     {
-        Intro_SelectHeroLayer screen = Intro_SelectHeroLayer.Show()!;
+        Intro_SelectHeroLayer screen = Screens.Show<Intro_SelectHeroLayer>()!;
         Host.Step();
         UIRandomHeroSkinLayer picker = screen.heroSelectLayer!;
         if (!picker.heroLayer!.ActiveSelf) Host.Click(picker.heroToggle!.GameObject);

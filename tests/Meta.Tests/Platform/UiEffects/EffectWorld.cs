@@ -21,7 +21,7 @@ public sealed class EffectWorld : StoreWorld
 
     public EffectWorld()
     {
-        Screens.Register(W.World);
+        PlainScreens.Register(W.World);
         _ = PanelManager.Instance;
         _previousSink = Log.SetSink((level, line) =>
         {
@@ -34,7 +34,7 @@ public sealed class EffectWorld : StoreWorld
     /// <summary>A holder of one spark entry on a screen, <paramref name="size"/> pixels, after its first frame.</summary>
     public UGuiEffect Shown(Vector2? size = null)
     {
-        var screen = (RectTransform)Screens.Open("EffectScreen" + _screens++)!.Transform;
+        var screen = (RectTransform)PlainScreens.Open("EffectScreen" + _screens++)!.Transform;
         UGuiEffect effect = UGuiEffectManager.Instance.Create(Spark, screen, Vector2.Zero, size ?? new Vector2(120f, 80f))!;
         Host.Step();
         return effect;

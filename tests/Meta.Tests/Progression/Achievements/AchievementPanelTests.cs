@@ -2,6 +2,7 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Quests;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Game;
@@ -136,7 +137,7 @@ public sealed class AchievementPanelTests
         UI_Achievement panel = w.Open(1, 0, 1, Record(1001, 5));
 
         w.Host.Click(Cell(panel, 1001).recButton!.GameObject);
-        UI_Achievement.Hide();
+        Screens.Hide<UI_Achievement>();
         w.Host.StepSeconds(3);
 
         Assert.Empty(w.H.SentOf<CSReceiveAchievementBonus>());

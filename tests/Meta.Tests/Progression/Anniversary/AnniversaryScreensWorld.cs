@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Core;
 using Client.Meta.Quests;
+using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Fixtures;
@@ -87,7 +88,7 @@ internal sealed class AnniversaryScreensWorld : IDisposable
 
     public UI_Anniversary Open()
     {
-        UI_Anniversary panel = UI_Anniversary.Show()!;
+        UI_Anniversary panel = Screens.Show<UI_Anniversary>()!;
         Host.Step();
         return panel;
     }

@@ -54,7 +54,7 @@ public sealed class PvpFlashScreenTests : System.IDisposable
     public void ThePanelShowsTheModeWhileOpenAndTheNextWindowWhileClosed()
     {
         _w.Window(leftTime: 2, nextStartTime: 3600);
-        UI_PVPFlashQuest panel = UI_PVPFlashQuest.Show()!;
+        UI_PVPFlashQuest panel = Screens.Show<UI_PVPFlashQuest>()!;
         _w.Host.Step(2);
         Assert.True(panel.cdArea!.ActiveSelf);
         Assert.False(panel.nextArea!.ActiveSelf);
@@ -79,12 +79,12 @@ public sealed class PvpFlashScreenTests : System.IDisposable
     public void TheCloseButtonAndTheIntroButtonOpenAndCloseTheirPages()
     {
         _w.Window(60, 100);
-        UI_PVPFlashQuest panel = UI_PVPFlashQuest.Show()!;
+        UI_PVPFlashQuest panel = Screens.Show<UI_PVPFlashQuest>()!;
         _w.Host.Step();
         _w.Host.Click(FindByName(panel.GameObject, "Intro"));
         _w.Host.Step();
         Assert.True(PanelManager.Instance.IsPanelShow(UI_PVPFlashIntro.PanelName));
-        UI_PVPFlashIntro.Hide();
+        Screens.Hide<UI_PVPFlashIntro>();
         _w.Host.Click(panel.closeBtn!.GameObject);
         _w.Host.Step();
         Assert.False(PanelManager.Instance.IsPanelShow(UI_PVPFlashQuest.PanelName));

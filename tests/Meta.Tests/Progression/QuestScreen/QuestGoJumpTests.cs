@@ -30,7 +30,7 @@ public sealed class QuestGoJumpTests
     public void TheGoButtonOpensWhereTheQuestIsDone(int sn, string opened)
     {
         using var w = new TodayGoalWorld();
-        Intro_Quest screen = Intro_Quest.Show() ?? throw new System.InvalidOperationException("the quest screen did not open");
+        Intro_Quest screen = Screens.Show<Intro_Quest>() ?? throw new System.InvalidOperationException("the quest screen did not open");
         w.Host.Step();
         w.List(TodayGoalWorld.Quest(sn, 0));
         UIQuestItem row = screen.DailyPage!.QuestDailyGroup!.Children.Select(t => t.GameObject).Where(g => g.ActiveSelf)

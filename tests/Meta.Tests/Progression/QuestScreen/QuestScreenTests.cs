@@ -15,7 +15,7 @@ public sealed class QuestScreenTests
 {
     static Intro_Quest Open(TodayGoalWorld w)
     {
-        Intro_Quest screen = Intro_Quest.Show() ?? throw new System.InvalidOperationException("the quest screen did not open");
+        Intro_Quest screen = Screens.TryShow<Intro_Quest>() ?? throw new System.InvalidOperationException("the quest screen did not open");
         w.Host.Step();
         return screen;
     }

@@ -129,7 +129,7 @@ public sealed class QuestSideJourneyTests
     static void BackToLobby(BootChain chain, Path path)
     {
         // the season pass under the confirmation is a step on the way, not the screen walked to
-        if (path.Panel != UI_SeasonReward.PanelName) UI_SeasonReward.Hide();
+        if (path.Panel != UI_SeasonReward.PanelName) Screens.Hide(UI_SeasonReward.PanelName);
         chain.Host.Step();
         Assert.True(PanelManager.Instance.IsPanelShow(Intro_enter.PanelName));
         string[] walkedTo = [Intro_Quest.PanelName, UI_QuestPanel.panelName, UI_ConfirmPurchase.panelName, Intro_NewComerSignIn.PanelName, UI_SeasonReward.PanelName];

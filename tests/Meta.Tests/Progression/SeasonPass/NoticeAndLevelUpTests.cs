@@ -82,7 +82,7 @@ public sealed class NoticeAndLevelUpTests
 
     static LevelUp Up(SeasonPassWorld w, int level)
     {
-        LevelUp.Hide();
+        Screens.Hide<LevelUp>();
         LevelUp panel = LevelUp.Show(level)!;
         w.Host.Step();
         return panel;

@@ -1,5 +1,6 @@
 using System.Linq;
 using Client.Meta.Quests;
+using Client.Ui;
 using Protocol;
 
 namespace Meta.Tests.Progression.SeasonPass;
@@ -12,7 +13,7 @@ public sealed class QuestListTests
 
     static UI_Quest Open(SeasonPassWorld w, bool vip)
     {
-        UI_Quest list = UI_Quest.Show()!;
+        UI_Quest list = Screens.Show<UI_Quest>(UI_Quest.path, UI_Quest.PanelName)!;
         w.Host.Step();
         list.OnClick(vip);
         return list;

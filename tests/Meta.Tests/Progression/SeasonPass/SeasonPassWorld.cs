@@ -74,7 +74,7 @@ internal sealed class SeasonPassWorld : IDisposable
 
     public UI_SeasonReward Open()
     {
-        UI_SeasonReward screen = UI_SeasonReward.Show()!;
+        UI_SeasonReward screen = Screens.Show<UI_SeasonReward>(UI_SeasonReward.path, UI_SeasonReward.PanelName)!;
         Host.Step(2);
         return screen;
     }

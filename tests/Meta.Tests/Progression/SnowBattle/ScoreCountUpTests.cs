@@ -16,7 +16,7 @@ public sealed class ScoreCountUpTests
     /// <summary>Counts (base, daily, hero) up with the record's own numbers, collecting every score and multiplier text shown.</summary>
     static Run Count(SnowWorld w, int baseScore, int daily, int hero, double win = 1.0, bool closeMidway = false)
     {
-        UISnowBattlePanel step = UISnowBattlePanel.Show()!;
+        UISnowBattlePanel step = Screens.Show<UISnowBattlePanel>()!;
         w.Host.Step();
         SnowBossBattleRewardPanel panel = step.rewardPanel!;
         panel.bossResult = new SnowBattleResult { baseBossScorce = baseScore, bossDailyMult = daily, bossSpeHeroMult = hero };
@@ -91,7 +91,7 @@ public sealed class ScoreCountUpTests
     public void TheEndInfoShowsContinueAndContinuingStaysOnTheStep()
     {
         using var w = new SnowWorld();
-        UISnowBattlePanel step = UISnowBattlePanel.Show()!;
+        UISnowBattlePanel step = Screens.Show<UISnowBattlePanel>()!;
         w.Host.Step();
         int moved = 0;
         step.ShowResult(new SnowBattleResult(), () => moved++, false);

@@ -4,6 +4,7 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Quests;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -56,7 +57,7 @@ public sealed class TodayGoalTests
         Assert.Empty(TodayGoalWorld.ShownSlots(widget));
 
         // the lobby goes away for a battle and comes back with the widget made anew
-        Intro_TodayGoal.Hide();
+        Screens.Hide<Intro_TodayGoal>();
         w.Host.Step();
         widget = w.Open();
         w.Goal(1);

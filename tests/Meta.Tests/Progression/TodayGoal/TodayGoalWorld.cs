@@ -34,7 +34,7 @@ internal sealed class TodayGoalWorld : ScreenWorld
 
     public Intro_TodayGoal Open()
     {
-        Intro_TodayGoal widget = Intro_TodayGoal.Show() ?? throw new InvalidOperationException("the today goal did not open");
+        Intro_TodayGoal widget = Screens.TryShow<Intro_TodayGoal>() ?? throw new InvalidOperationException("the today goal did not open");
         Host.Step();
         return widget;
     }

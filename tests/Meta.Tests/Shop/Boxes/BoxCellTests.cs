@@ -69,7 +69,7 @@ public sealed class BoxCellTests : IDisposable
     [Fact]
     public void AFreeBoxInStockGlowsUntilThePurchaseLeavesNoStockThenShowsItsClaimedMarksAndTapsToast()
     {
-        FreeGoods box = Filled<FreeGoods>(PanelConfig.path_ShopFreeGoods, Free);
+        FreeGoods box = Filled<FreeGoods>(FreeGoods.path_ShopFreeGoods, Free);
 
         Assert.Equal((true, false, "off off"), (box.effectObj!.ActiveSelf, box.claimed, Marks(box.claimedObj)));
         Assert.Equal("Daily box", box.txt_name!.Value);
@@ -102,7 +102,7 @@ public sealed class BoxCellTests : IDisposable
     public void APricedBoxTapIsCheckedAgainstTheBalanceOfItsOwnCurrency(int sn, long coins, long diamonds, long gems, int stock, string expected)
     {
         _w.Player(coins: coins, diamonds: diamonds, gems: gems);
-        FragmentBox box = Filled<FragmentBox>(PanelConfig.path_ShopFragmentBox, sn, stock);
+        FragmentBox box = Filled<FragmentBox>(FragmentBox.path_ShopFragmentBox, sn, stock);
 
         Assert.Equal(expected, Tap(box));
         Assert.Contains(_w.Events, e => e.Id == EventName.Ev_PlayClickMusic);
@@ -112,7 +112,7 @@ public sealed class BoxCellTests : IDisposable
     public void APricedBoxShowsItsPriceAndCurrencyAndItsClaimedMarksFollowThePurchase()
     {
         _w.Player(coins: 1000);
-        FragmentBox box = Filled<FragmentBox>(PanelConfig.path_ShopFragmentBox, CoinBox);
+        FragmentBox box = Filled<FragmentBox>(FragmentBox.path_ShopFragmentBox, CoinBox);
 
         Assert.Equal(("500", CurrencyAssistant.GetIcon(3), true), (box.costText!.Value, box.currency!.Sprite, box.effectObj!.ActiveSelf));
         User.SetGoodsStock(CoinBox, 0);
@@ -124,7 +124,7 @@ public sealed class BoxCellTests : IDisposable
     public void ARandomHeroBoxInStockSendsItsEventEvenWithAShortBalanceAndNamesItsItem()
     {
         _w.Player(diamonds: 0);
-        FragmentHeroBox box = Filled<FragmentHeroBox>(PanelConfig.path_ShopFragmentHeroBox, HeroBox);
+        FragmentHeroBox box = Filled<FragmentHeroBox>(FragmentHeroBox.path_ShopFragmentHeroBox, HeroBox);
 
         Assert.Equal(("80", CurrencyAssistant.GetIcon(1), "off off"), (box.costText!.Value, box.currencyIcon!.Sprite, Marks(box.claimedObjs)));
         // the template's own name is gone, so the item's name stays when the language is read again
@@ -142,7 +142,7 @@ public sealed class BoxCellTests : IDisposable
     [Fact]
     public void ADestroyedRandomHeroBoxIsNoLongerFilledBySuccessesThoughItNeverStopsListening()
     {
-        FragmentHeroBox box = Filled<FragmentHeroBox>(PanelConfig.path_ShopFragmentHeroBox, HeroBox);
+        FragmentHeroBox box = Filled<FragmentHeroBox>(FragmentHeroBox.path_ShopFragmentHeroBox, HeroBox);
         Engine.Ui.Text price = box.costText!;
         EngineObject.DestroyImmediate(box.GameObject);
         price.Value = "gone";
@@ -157,7 +157,7 @@ public sealed class BoxCellTests : IDisposable
     public void AnOfferOfTwoHeroesStaysWhileOneIsOwnedAndHidesOnceBothAre()
     {
         Own(104);
-        FragmentHeroGoods offer = Filled<FragmentHeroGoods>(PanelConfig.path_ShopFragmentHeroGoods, TwoHeroes);
+        FragmentHeroGoods offer = Filled<FragmentHeroGoods>(FragmentHeroGoods.path_ShopFragmentHeroGoods, TwoHeroes);
         Assert.True(offer.GameObject.ActiveSelf);
         Assert.Equal(("900", CurrencyAssistant.GetIcon(3), "Mage shards"), (offer.costText!.Value, offer.currencyIcon!.Sprite, offer.txt_name!.Value));
 
@@ -176,14 +176,14 @@ public sealed class BoxCellTests : IDisposable
     public void AnOfferIsShownExactlyWhileAHeroItListsIsMissing(int sn, int[] owned, bool shown)
     {
         foreach (int hero in owned) Own(hero);
-        FragmentHeroGoods offer = Filled<FragmentHeroGoods>(PanelConfig.path_ShopFragmentHeroGoods, sn);
+        FragmentHeroGoods offer = Filled<FragmentHeroGoods>(FragmentHeroGoods.path_ShopFragmentHeroGoods, sn);
         Assert.Equal(shown, offer.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void ASoldOutOfferShowsItsMarksAndTapsToastSoldOut()
     {
-        FragmentHeroGoods offer = Filled<FragmentHeroGoods>(PanelConfig.path_ShopFragmentHeroGoods, OneHero);
+        FragmentHeroGoods offer = Filled<FragmentHeroGoods>(FragmentHeroGoods.path_ShopFragmentHeroGoods, OneHero);
         Assert.Equal(("off off", "65:8007"), (Marks(offer.claimedObjs), Tap(offer)));
 
         User.SetGoodsStock(OneHero, 0);
@@ -194,10 +194,10 @@ public sealed class BoxCellTests : IDisposable
     [Fact]
     public void AFillWithoutARowHidesTheFreeAndPricedBoxesAndLeavesTheOthersAsTheyWere()
     {
-        FreeGoods free = _w.Cell<FreeGoods>(PanelConfig.path_ShopFreeGoods);
-        FragmentBox priced = _w.Cell<FragmentBox>(PanelConfig.path_ShopFragmentBox);
-        FragmentHeroBox heroBox = _w.Cell<FragmentHeroBox>(PanelConfig.path_ShopFragmentHeroBox);
-        FragmentHeroGoods offer = _w.Cell<FragmentHeroGoods>(PanelConfig.path_ShopFragmentHeroGoods);
+        FreeGoods free = _w.Cell<FreeGoods>(FreeGoods.path_ShopFreeGoods);
+        FragmentBox priced = _w.Cell<FragmentBox>(FragmentBox.path_ShopFragmentBox);
+        FragmentHeroBox heroBox = _w.Cell<FragmentHeroBox>(FragmentHeroBox.path_ShopFragmentHeroBox);
+        FragmentHeroGoods offer = _w.Cell<FragmentHeroGoods>(FragmentHeroGoods.path_ShopFragmentHeroGoods);
 
         foreach (UIShopGoodsBase cell in new UIShopGoodsBase[] { free, priced, heroBox, offer }) cell.InitInfo((ConfFragmentGoods)null!);
 

@@ -17,7 +17,7 @@ public sealed class BoxesLiveTests : IDisposable
 
     public BoxesLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);
@@ -34,7 +34,7 @@ public sealed class BoxesLiveTests : IDisposable
 
     ShopBoxesHost OpenHost()
     {
-        ShopBoxesHost host = ShopBoxesHost.Show()!;
+        ShopBoxesHost host = Screens.Show<ShopBoxesHost>()!;
         _store.World.Host.Step(2);
         _session.PumpUntil(() => User.GetGoodsStock(ShopBoxesHost.FreeSn) == 1, "the fragment shop's list");
         return host;

@@ -26,7 +26,7 @@ public sealed class BuyDialogLiveTests : IDisposable
 
     public BuyDialogLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

@@ -28,7 +28,7 @@ public sealed class DoubleBuyTests
                 Row(Offer, HeroCard, gold, gem, diamond),
                 Row(Weapon, WeaponItem, 100, -1, 20)));
             W.Balance(30, 100);
-            Host = ShopDoubleBuyHost.Show()!;
+            Host = Screens.Show<ShopDoubleBuyHost>()!;
             W.Host.Step();
         }
 
@@ -52,7 +52,7 @@ public sealed class DoubleBuyTests
         {
             W.Click(D.Transform.Find("Bg/Frame/ButtonObj/Buy" + button)!.GameObject);
             CurrencyType? opened = PromptWorld.Prompt?.currencyType;
-            Intro_ToPurchase.Hide();
+            Screens.Hide<Intro_ToPurchase>();
             W.Host.Step();
             return opened;
         }

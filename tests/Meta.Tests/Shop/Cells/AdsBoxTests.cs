@@ -22,7 +22,7 @@ public sealed class AdsBoxTests : IDisposable
         _w.Host.FrameSeconds = 0.15f;
         VLUtils.UtcNow = () => PlayerStoreWorld.Now.AddSeconds(_w.Host.Clock.Now);
         _w.Texts(("UI_ADS_Tip1", NotReady), ("UI_ADS_Tip2", Waiting), ("UI_ADS_Tip3", Sold));
-        _box = _w.Cell<UIShopAdsBox>(PanelConfig.path_ShopAdsBox);
+        _box = _w.Cell<UIShopAdsBox>(UIShopAdsBox.path_ShopAdsBox);
     }
 
     public void Dispose() => _w.Dispose();

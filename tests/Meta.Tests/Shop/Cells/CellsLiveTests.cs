@@ -18,7 +18,7 @@ public sealed class CellsLiveTests : IDisposable
 
     public CellsLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);
@@ -37,7 +37,7 @@ public sealed class CellsLiveTests : IDisposable
 
     ShopCellsHost OpenHost()
     {
-        ShopCellsHost host = ShopCellsHost.Show()!;
+        ShopCellsHost host = Screens.Show<ShopCellsHost>()!;
         _store.World.Host.Step(2);
         // the fragment shop's answer leaves the stock the double-point offer checks
         _session.PumpUntil(() => User.GetGoodsStock(ShopCellsHost.DoublePointSn) > 0, "the fragment shop's list");

@@ -40,7 +40,7 @@ public sealed class ChestCellTests
 
     static UIShopChestGoods Chest(CellWorld w, int sn)
     {
-        var cell = w.Cell<UIShopChestGoods>(PanelConfig.path_ShopCell_ChestGoods);
+        var cell = w.Cell<UIShopChestGoods>(UIShopChestGoods.path_ShopCell_ChestGoods);
         cell.InitInfo(ConfCommonGoods.Get(sn)!);
         cell.SetServerCost(CellWorld.ServerPrice(sn, ConfCommonGoods.Get(sn)!.diamondPrice));
         return cell;
@@ -125,7 +125,7 @@ public sealed class ChestCellTests
     public void A_tap_hides_the_tip_anchor_and_hands_the_row_and_both_prices_to_the_shop_front()
     {
         using CellWorld w = World();
-        var cell = w.Cell<UIShopChestGoods>(PanelConfig.path_ShopCell_ChestGoods);
+        var cell = w.Cell<UIShopChestGoods>(UIShopChestGoods.path_ShopCell_ChestGoods);
         cell.InitInfo(ConfCommonGoods.Get(SuperBox)!);
         cell.SetServerCost(CellWorld.ServerPrice(SuperBox, 50, discounted: 40));
 
@@ -158,7 +158,7 @@ public sealed class ChestCellTests
     public void A_chest_given_no_row_hides_itself()
     {
         using CellWorld w = World();
-        var cell = w.Cell<UIShopChestGoods>(PanelConfig.path_ShopCell_ChestGoods);
+        var cell = w.Cell<UIShopChestGoods>(UIShopChestGoods.path_ShopCell_ChestGoods);
         cell.InitInfo((ConfCommonGoods)null!);
         Assert.False(cell.GameObject.ActiveSelf);
     }

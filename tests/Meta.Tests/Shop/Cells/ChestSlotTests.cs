@@ -24,7 +24,7 @@ public sealed class ChestSlotTests : IDisposable
     {
         VLUtils.UtcNow = () => Now;
         PanelTemplates.RegisterAll(_w.Host.Runtime.Resources);
-        GameObject template = _w.Host.Runtime.Resources.Load<GameObject>(PanelConfig.path_ChestSlot)!;
+        GameObject template = _w.Host.Runtime.Resources.Load<GameObject>(UIChest.path_ChestSlot)!;
         Canvas canvas = DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
         _slot = EngineObject.Instantiate(template, canvas.Transform).GetComponent<UIChest>()!;
         _slot.GameObject.SetActive(true);

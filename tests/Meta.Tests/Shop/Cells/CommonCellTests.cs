@@ -43,22 +43,22 @@ public sealed class CommonCellTests
         switch (kind)
         {
             case "chest":
-                var chest = w.Cell<UIShopCommonGoods>(PanelConfig.path_ShopCell_CommonGoods);
+                var chest = w.Cell<UIShopCommonGoods>(UIShopCommonGoods.path_ShopCell_CommonGoods);
                 chest.InitInfo(row);
                 chest.SetServerCost(server);
                 return (chest, chest.costText!);
             case "hero":
-                var hero = w.Cell<UICommon_HeroGoods>(PanelConfig.path_ShopCell_HeroGoods);
+                var hero = w.Cell<UICommon_HeroGoods>(UICommon_HeroGoods.path_ShopCell_HeroGoods);
                 hero.InitInfo(row);
                 hero.SetServerCost(server);
                 return (hero, hero.priceText!);
             case "weapon":
-                var weapon = w.Cell<UIWeaponGoods>(PanelConfig.path_ShopCell_WeaponGoods);
+                var weapon = w.Cell<UIWeaponGoods>(UIWeaponGoods.path_ShopCell_WeaponGoods);
                 weapon.InitInfo(row);
                 weapon.SetServerCost(server);
                 return (weapon, weapon.costText!);
             default:
-                var skin = w.Cell<UIShopCommonSkinGoods>(PanelConfig.path_ShopCell_SkinGoods);
+                var skin = w.Cell<UIShopCommonSkinGoods>(UIShopCommonSkinGoods.path_ShopCell_SkinGoods);
                 skin.SetData(new SkinGoodsWithMe { heroId = HeroB, skinId = 1041, skinState = SkinState.Sell, confItem = ConfItem.Get(row.itemSn), commonGoods = row }, server);
                 return (skin, skin.costText!);
         }
@@ -123,7 +123,7 @@ public sealed class CommonCellTests
         using CellWorld w = World();
         w.Player(diamonds: 500);
         w.Discount(Chest, 30);
-        var cell = w.Cell<UIShopCommonGoods>(PanelConfig.path_ShopCell_CommonGoods);
+        var cell = w.Cell<UIShopCommonGoods>(UIShopCommonGoods.path_ShopCell_CommonGoods);
         cell.InitInfo(ConfCommonGoods.Get(Chest)!);
         Assert.Equal(("30", "50"), (cell.costText!.Value, cell.oriCostText!.Value));
         Assert.True(cell.oriCostText.GameObject.ActiveSelf);
@@ -142,7 +142,7 @@ public sealed class CommonCellTests
         w.Player(diamonds: 500);
         foreach (int hero in heroes) w.H.User.heroDict[hero] = new DHeroInfo { id = hero, sn = hero };
         foreach (int skin in skins) w.H.User.skinDict[skin] = new DSkinInfo { sn = skin };
-        var cell = w.Cell<UICommon_HeroGoods>(PanelConfig.path_ShopCell_HeroGoods);
+        var cell = w.Cell<UICommon_HeroGoods>(UICommon_HeroGoods.path_ShopCell_HeroGoods);
         cell.InitInfo(ConfCommonGoods.Get(sn)!);
         cell.SetServerCost(CellWorld.ServerPrice(sn, 50));
 
@@ -189,7 +189,7 @@ public sealed class CommonCellTests
     public void A_skin_whose_hero_is_missing_hints_so_and_its_tap_opens_the_buy_the_hero_prompt()
     {
         using CellWorld w = World();
-        var cell = w.Cell<UIShopCommonSkinGoods>(PanelConfig.path_ShopCell_SkinGoods);
+        var cell = w.Cell<UIShopCommonSkinGoods>(UIShopCommonSkinGoods.path_ShopCell_SkinGoods);
         cell.SetData(new SkinGoodsWithMe { heroId = HeroB, skinId = 1041, skinState = SkinState.LackHero, confItem = ConfItem.Get(3004), commonGoods = ConfCommonGoods.Get(Skin) }, CellWorld.ServerPrice(Skin, 50));
 
         Assert.True(cell.buyHeroTipText!.GameObject.ActiveSelf);
@@ -210,7 +210,7 @@ public sealed class CommonCellTests
     {
         using CellWorld w = World();
         if (state == SkinState.Restrict) w.Texts(("UI_Common_AcquireType_2", "UI_Common_AcquireType_2"));
-        var cell = w.Cell<UIShopCommonSkinGoods>(PanelConfig.path_ShopCell_SkinGoods);
+        var cell = w.Cell<UIShopCommonSkinGoods>(UIShopCommonSkinGoods.path_ShopCell_SkinGoods);
         cell.SetData(new SkinGoodsWithMe { heroId = HeroB, skinId = 1041, skinState = state, confItem = ConfItem.Get(3004), acquireType = 2 }, null);
 
         Assert.Equal(hint is not null, cell.buyHeroTipText!.GameObject.ActiveSelf);
@@ -228,7 +228,7 @@ public sealed class CommonCellTests
     {
         using CellWorld w = World();
         w.Player(diamonds: 500);
-        var cell = w.Cell<UIShopCommonSkinGoods>(PanelConfig.path_ShopCell_SkinGoods);
+        var cell = w.Cell<UIShopCommonSkinGoods>(UIShopCommonSkinGoods.path_ShopCell_SkinGoods);
         var entry = new SkinGoodsWithMe { heroId = HeroB, skinId = 1041, skinState = SkinState.Has, confItem = ConfItem.Get(3004), commonGoods = ConfCommonGoods.Get(Skin) };
         cell.SetData(entry, null);
         entry.skinState = SkinState.Sell;
@@ -246,7 +246,7 @@ public sealed class CommonCellTests
     {
         using CellWorld w = World();
         if (!itemKnown) w.Items(CellWorld.ItemRow(3001, 7));
-        var cell = w.Cell<UIDoubleKeyGoods>(PanelConfig.path_ShopCell_DoubleKeyGoods);
+        var cell = w.Cell<UIDoubleKeyGoods>(UIDoubleKeyGoods.path_ShopCell_DoubleKeyGoods);
 
         Assert.Equal(itemKnown, cell.GameObject.ActiveSelf);
         if (!itemKnown) return;
@@ -261,11 +261,11 @@ public sealed class CommonCellTests
     public void A_missing_row_or_picture_draws_nothing_and_logs()
     {
         using CellWorld w = World();
-        var hero = w.Cell<UICommon_HeroGoods>(PanelConfig.path_ShopCell_HeroGoods);
+        var hero = w.Cell<UICommon_HeroGoods>(UICommon_HeroGoods.path_ShopCell_HeroGoods);
         hero.InitInfo((ConfCommonGoods)null!);
         Assert.True(w.H.Store.World.Logged(LogLevel.Error, "lode goods  error"));
 
-        var chest = w.Cell<UIShopCommonGoods>(PanelConfig.path_ShopCell_CommonGoods);
+        var chest = w.Cell<UIShopCommonGoods>(UIShopCommonGoods.path_ShopCell_CommonGoods);
         chest.InitInfo(ConfCommonGoods.Get(Chest)!);
         chest.SetServerCost(null);
         Assert.False(chest.goodsIcon!.Enabled);

@@ -58,14 +58,14 @@ public sealed class StockCellTests : IDisposable
 
     UIShopFragmentGoods FragmentCell(int sn)
     {
-        UIShopFragmentGoods cell = _w.Cell<UIShopFragmentGoods>(PanelConfig.path_ShopFragmentGoods);
+        UIShopFragmentGoods cell = _w.Cell<UIShopFragmentGoods>(UIShopFragmentGoods.path_ShopFragmentGoods);
         cell.InitInfo(ConfFragmentGoods.Get(sn)!);
         return cell;
     }
 
     UIShopCoinGoods GoldCell(int sn)
     {
-        UIShopCoinGoods cell = _w.Cell<UIShopCoinGoods>(PanelConfig.path_ShopCoinGoods);
+        UIShopCoinGoods cell = _w.Cell<UIShopCoinGoods>(UIShopCoinGoods.path_ShopCoinGoods);
         cell.InitInfo(ConfGoldGoods.Get(sn)!);
         return cell;
     }
@@ -185,7 +185,7 @@ public sealed class StockCellTests : IDisposable
     public void ASoldOutDoublePointOfferShowsItsMarkAndOnlyToasts()
     {
         Goods(DoublePoint, 0);
-        UIShopDoubleGoods cell = _w.Cell<UIShopDoubleGoods>(PanelConfig.path_ShopDoubleGoods);
+        UIShopDoubleGoods cell = _w.Cell<UIShopDoubleGoods>(UIShopDoubleGoods.path_ShopDoubleGoods);
         cell.InitInfo(ConfFragmentGoods.Get(DoublePoint)!);
         Assert.Equal("2", cell.countParam!.Value);
         Assert.True(cell.noStock!.ActiveSelf);
@@ -207,7 +207,7 @@ public sealed class StockCellTests : IDisposable
     public void ASoldOutAwakenedSkillShowsItsMarkAnEmptyPriceNoCurrencyAndRaisesNothing()
     {
         Goods(AwakeSkill, 0);
-        UIShopAwakeSkilGoods cell = _w.Cell<UIShopAwakeSkilGoods>(PanelConfig.path_ShopAwakeSkilGoods);
+        UIShopAwakeSkilGoods cell = _w.Cell<UIShopAwakeSkilGoods>(UIShopAwakeSkilGoods.path_ShopAwakeSkilGoods);
         cell.InitInfo(ConfFragmentGoods.Get(AwakeSkill)!);
         Assert.True(cell.noStock!.ActiveSelf);
         Assert.Equal(string.Empty, cell.costText!.Value);
@@ -223,7 +223,7 @@ public sealed class StockCellTests : IDisposable
     {
         // units 5 and 6 after four bought: 100 + 120
         Goods(AwakeSkill, 2, bought: 4);
-        UIShopAwakeSkilGoods cell = _w.Cell<UIShopAwakeSkilGoods>(PanelConfig.path_ShopAwakeSkilGoods);
+        UIShopAwakeSkilGoods cell = _w.Cell<UIShopAwakeSkilGoods>(UIShopAwakeSkilGoods.path_ShopAwakeSkilGoods);
         cell.InitInfo(ConfFragmentGoods.Get(AwakeSkill)!);
         Assert.False(cell.noStock!.ActiveSelf);
         Assert.Equal("220", cell.costText!.Value);

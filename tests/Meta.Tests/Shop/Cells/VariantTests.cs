@@ -214,7 +214,7 @@ public sealed class VariantTests
         using var w = new VariantWorld();
         w.Player(diamonds: 61);
         w.Goods(VariantWorld.DoublePoint, stock, 0);
-        UIShopDoubleGoods cell = w.Cell<UIShopDoubleGoods>(PanelConfig.path_ShopDoubleGoods);
+        UIShopDoubleGoods cell = w.Cell<UIShopDoubleGoods>(UIShopDoubleGoods.path_ShopDoubleGoods);
         cell.InitInfo(ConfFragmentGoods.Get(VariantWorld.DoublePoint)!);
 
         w.Host.Click(cell.GameObject);

@@ -34,7 +34,7 @@ internal sealed class ChestWorld : ScreenWorld
 
     public UIPanelReward Open()
     {
-        UIPanelReward panel = UIPanelReward.Show()!;
+        UIPanelReward panel = Screens.Show<UIPanelReward>()!;
         Host.Step();
         return panel;
     }

@@ -21,7 +21,7 @@ public sealed class ChestsLiveTests : IDisposable
 
     public ChestsLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);
@@ -55,7 +55,7 @@ public sealed class ChestsLiveTests : IDisposable
     public void ASentChestOpenedAtOnceShowsWhatItHeldEmptiesItsSlotAndCostsADiamondPerStartedMinute()
     {
         _session.PumpUntil(() => User.chestDict.Count == 2, "the chest slots of the sign-in");
-        UIPanelReward panel = UIPanelReward.Show()!;
+        UIPanelReward panel = Screens.Show<UIPanelReward>()!;
         _store.World.Host.Step();
         Assert.NotNull(ChestWorld.Cell(panel, 0));
         Assert.NotNull(ChestWorld.Cell(panel, 1));

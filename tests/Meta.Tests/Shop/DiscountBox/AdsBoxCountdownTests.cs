@@ -21,7 +21,7 @@ public sealed class AdsBoxCountdownTests : IDisposable
         // frames that do not divide a second: the passes land at 0, 1.05, 2.1, 3.15 and 4.2 s
         _w.Host.FrameSeconds = 0.15f;
         VLUtils.UtcNow = () => PlayerStoreWorld.Now.AddSeconds(_w.Host.Clock.Now);
-        _box = _w.Cell<UIShopAdsBox>(PanelConfig.path_ShopAdsBox);
+        _box = _w.Cell<UIShopAdsBox>(UIShopAdsBox.path_ShopAdsBox);
     }
 
     public void Dispose() => _w.Dispose();

@@ -22,7 +22,7 @@ public sealed class ExchangeLiveTests : IDisposable
 
     public ExchangeLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);
@@ -56,7 +56,7 @@ public sealed class ExchangeLiveTests : IDisposable
 
     UIPayCurrencyItem OpenPack()
     {
-        ShopExchangeHost host = ShopExchangeHost.Show()!;
+        ShopExchangeHost host = Screens.Show<ShopExchangeHost>()!;
         _store.World.Host.Step(3);
         UIPayCurrencyItem item = host.payCurrency!.items!.Single(i => i.id == Pack);
         Assert.True(item.GameObject.ActiveInHierarchy, "the priced pack's item is hidden");

@@ -116,7 +116,7 @@ public sealed class ExchangeTabTests
     {
         using var w = new ExchangeWorld();
         w.Show();
-        ShopExchangeHost.Hide();
+        Screens.Hide<ShopExchangeHost>();
         w.Host.Step();
 
         w.Status(SmallPack);

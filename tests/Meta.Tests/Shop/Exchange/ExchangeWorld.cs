@@ -47,7 +47,7 @@ internal sealed class ExchangeWorld : ScreenWorld
 
     public ShopExchangeHost Show()
     {
-        Screen = ShopExchangeHost.Show()!;
+        Screen = Screens.Show<ShopExchangeHost>()!;
         Host.Step();
         return Screen;
     }

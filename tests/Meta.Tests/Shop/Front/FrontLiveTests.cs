@@ -28,7 +28,7 @@ public sealed class FrontLiveTests : IDisposable
 
     public FrontLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

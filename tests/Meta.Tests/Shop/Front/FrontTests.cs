@@ -158,8 +158,8 @@ public sealed class FrontTests : IDisposable
 
     public static TheoryData<int, string> FragmentClicks => new()
     {
-        { FrontWorld.AwakeSkill, PanelConfig.path_BuyDialog_AwakeSkill },
-        { FrontWorld.Fragment, PanelConfig.path_BuyDialog_Fragment },
+        { FrontWorld.AwakeSkill, UIShopBuyDialog_AwakeSkill.path_BuyDialog_AwakeSkill },
+        { FrontWorld.Fragment, UIShopBuyDialog_Fragment.path_BuyDialog_Fragment },
     };
 
     [Theory]
@@ -171,8 +171,9 @@ public sealed class FrontTests : IDisposable
         EventDispatcher.Broadcast(BusKeys.Ev_FragmentGoodsOnClick, ConfFragmentGoods.Get(sn)!);
         _w.Host.Step();
 
-        string[] asked = _w.H.Store.World.Lines.Where(l => l.Text.StartsWith("show ui prefab========= ", StringComparison.Ordinal)).Select(l => l.Text).ToArray();
-        Assert.Equal(["show ui prefab========= " + template], asked);
+        string[] asked = _w.H.Store.World.Lines.Where(l => l.Text.StartsWith("Show Panel", StringComparison.Ordinal)).Select(l => l.Text).ToArray();
+        Assert.Equal(["Show Panel" + UIShopBuyDialog.panelName], asked);
+        Assert.IsType(PanelTemplates.ScreenOf(template), _w.Dialog);
         Assert.Same(_w.Dialog, shop.dialog);
     }
 

@@ -29,7 +29,7 @@ public sealed class GachaLiveTests : IDisposable
 
     public GachaLiveTests()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = 0f;
         _session = new StandInSession(Host, randomSeed: Seed);
@@ -58,7 +58,7 @@ public sealed class GachaLiveTests : IDisposable
     [Fact]
     public void AGemFiveDrawShowsTheChestFiveResultsInAnswerOrderAndMovesTheGemsAndTheGuaranteeByFive()
     {
-        Intro_Gacha screen = Intro_Gacha.Show()!;
+        Intro_Gacha screen = Screens.Show<Intro_Gacha>()!;
         Host.Step(2);
         UIGachaGemOnce gemOnce = screen.GetComponentInChildren<UIGachaGemOnce>()!;
         UIGachaGemFive gemFive = screen.GetComponentInChildren<UIGachaGemFive>()!;

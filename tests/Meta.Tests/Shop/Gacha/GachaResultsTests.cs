@@ -3,6 +3,7 @@ using System.Linq;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Protocol;
 using static Meta.Tests.Shop.Gacha.GachaWorld;
@@ -134,7 +135,7 @@ public sealed class GachaResultsTests : IDisposable
     [Fact]
     public void AnAnswerWithNoGachaScreenOpenIsDropped()
     {
-        Intro_Gacha.Hide();
+        Screens.Hide<Intro_Gacha>();
         _w.Host.Step();
         _w.Receive(new SCGacha { result = true, gachaResult = { Tokens(5, 1) } });
         _w.Host.StepSeconds(1.5);

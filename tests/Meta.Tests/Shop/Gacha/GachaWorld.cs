@@ -70,7 +70,7 @@ internal sealed class GachaWorld : ScreenWorld
     /// <summary>Opens the screen and lets its buttons start; the free-draw timer waits for <see cref="ServerTime"/>.</summary>
     public Intro_Gacha Open()
     {
-        Screen = Intro_Gacha.Show()!;
+        Screen = Screens.Show<Intro_Gacha>()!;
         Host.Step();
         return Screen;
     }

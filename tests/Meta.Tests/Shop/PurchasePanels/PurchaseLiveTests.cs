@@ -25,7 +25,7 @@ public sealed class PurchaseLiveTests : IDisposable
     public PurchaseLiveTests()
     {
         BuiltinTextures.Register(_store.World.Host.Runtime.Resources, Path.Combine(RepositoryRoot.Find(), "content"));
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Texts(("hero_name_assassin", "Shadow Cat"));
         _store.World.Host.FrameSeconds = 0f;

@@ -19,7 +19,7 @@ public sealed class BandScreenTests
     public void The_create_button_works_from_the_founding_level_and_below_it_shows_the_level_tip(int level, bool allowed)
     {
         using var w = new BandsScreenWorld(level: level);
-        UI_BandWelcomeLayer welcome = UI_BandWelcomeLayer.Show()!;
+        UI_BandWelcomeLayer welcome = Screens.TryShow<UI_BandWelcomeLayer>()!;
         w.Host.Step();
 
         Assert.Equal(allowed, welcome.createBtn!.Interactable);
@@ -32,7 +32,7 @@ public sealed class BandScreenTests
     public void A_new_create_form_starts_at_badge_1_and_its_minimum_steps_down_to_0_not_below()
     {
         using var w = new BandsScreenWorld();
-        UI_CreateGuildLayer form = UI_CreateGuildLayer.Show()!;
+        UI_CreateGuildLayer form = Screens.TryShow<UI_CreateGuildLayer>()!;
         w.Host.Step();
         Assert.Equal(1, BandsMgr.creartBandInfo.icon);
         EventDispatcher.Broadcast(BusKeys.EV_CreateBandInfo_Icon, 3);
@@ -44,9 +44,9 @@ public sealed class BandScreenTests
         w.Click(BandsScreenWorld.Find(form, "MinScoreAdd"));
         Assert.Equal("100", form.cupnumtext_Text.Value);
 
-        UI_CreateGuildLayer.Hide();
+        Screens.Hide<UI_CreateGuildLayer>();
         w.Host.Step();
-        form = UI_CreateGuildLayer.Show()!;
+        form = Screens.TryShow<UI_CreateGuildLayer>()!;
         w.Host.Step();
         Assert.Equal(1, BandsMgr.creartBandInfo.icon);
         Assert.Same(LoadHeadImageUtils.GetBandHeadIcon(1), form.icon!.Sprite);
@@ -58,7 +58,7 @@ public sealed class BandScreenTests
     {
         using var w = new BandsScreenWorld();
         w.H.Store.World.Texts(("UI_CreateBandsInfo_Legion_Tips_1", "Name it"), ("UI_CreateBandsInfo_Legion_Tips_2", "Describe it"));
-        UI_CreateGuildLayer form = UI_CreateGuildLayer.Show()!;
+        UI_CreateGuildLayer form = Screens.TryShow<UI_CreateGuildLayer>()!;
         w.Host.Step();
         GameObject create = BandsScreenWorld.Find(form, "CreateButton");
 
@@ -80,11 +80,11 @@ public sealed class BandScreenTests
     public void The_search_opens_on_the_welcome_lists_bands_without_asking_again_and_an_empty_search_sends_nothing()
     {
         using var w = new BandsScreenWorld();
-        UI_BandWelcomeLayer.Show();
+        Screens.TryShow<UI_BandWelcomeLayer>();
         w.Host.Step();
         w.Receive(BandsScreenWorld.List(BandsScreenWorld.Band(1), BandsScreenWorld.Band(2)));
 
-        UI_SearchBands search = UI_SearchBands.Show()!;
+        UI_SearchBands search = Screens.TryShow<UI_SearchBands>()!;
         w.Steps(3);
         Assert.Single(w.Sent<CSUnionList>());
         Assert.Equal(2, BandsScreenWorld.Rows<BandInfo>(search.infoList!).Count);
@@ -106,7 +106,7 @@ public sealed class BandScreenTests
     /// <summary>The own band's layer opened on its own, filled with the own band in which the local player holds <paramref name="job"/>.</summary>
     static UI_GuideDetailJoinedLayer Joined(BandsScreenWorld w, int job)
     {
-        UI_GuideDetailJoinedLayer layer = UI_GuideDetailJoinedLayer.Show()!;
+        UI_GuideDetailJoinedLayer layer = Screens.TryShow<UI_GuideDetailJoinedLayer>()!;
         layer.Init(BandsScreenWorld.Band(BandsScreenWorld.Own));
         w.Receive(BandsScreenWorld.Panel(BandsScreenWorld.Band(BandsScreenWorld.Own), BandsScreenWorld.Member(BandsScreenWorld.Me, job), BandsScreenWorld.Member(88, 3)));
         w.Steps(3);
@@ -151,7 +151,7 @@ public sealed class BandScreenTests
     public void Settings_with_an_empty_description_send_nothing_and_a_confirm_sends_the_working_copy()
     {
         using var w = new BandsScreenWorld(band: BandsScreenWorld.Own);
-        UI_SettingGuildLayer settings = UI_SettingGuildLayer.Show()!;
+        UI_SettingGuildLayer settings = Screens.TryShow<UI_SettingGuildLayer>()!;
         w.Host.Step();
         DUnionInfo band = BandsScreenWorld.Band(BandsScreenWorld.Own);
         settings.Init(band);
@@ -182,14 +182,14 @@ public sealed class BandScreenTests
     public void Founding_and_joining_switch_the_band_tab_to_the_joined_layer_and_leaving_back_to_the_welcome_layer()
     {
         using var w = new BandsScreenWorld();
-        Intro_Friends panel = Intro_Friends.Show()!;
+        Intro_Friends panel = Screens.TryShow<Intro_Friends>()!;
         w.Host.Step();
         w.Click(panel.bandToggle!.GameObject);
         Assert.Equal((true, false), (Layers(panel).Welcome.ActiveSelf, Layers(panel).Joined.ActiveSelf));
         w.Receive(BandsScreenWorld.List(BandsScreenWorld.Band(9, "Dogs")));
         w.Steps(2);
 
-        UI_CreateGuildLayer form = UI_CreateGuildLayer.Show()!;
+        UI_CreateGuildLayer form = Screens.TryShow<UI_CreateGuildLayer>()!;
         w.Host.Step();
         (form.name_InputField!.Text, form.desc_InputField!.Text) = ("Cats", "naps");
         w.Click(BandsScreenWorld.Find(form, "CreateButton"));
@@ -230,7 +230,7 @@ public sealed class BandScreenTests
     public void A_member_removed_while_the_tab_shows_the_band_is_switched_to_the_welcome_layer()
     {
         using var w = new BandsScreenWorld(band: BandsScreenWorld.Own);
-        Intro_Friends panel = Intro_Friends.Show()!;
+        Intro_Friends panel = Screens.TryShow<Intro_Friends>()!;
         w.Host.Step();
         w.Click(panel.bandToggle!.GameObject);
         w.Receive(BandsScreenWorld.Panel(BandsScreenWorld.Band(BandsScreenWorld.Own), BandsScreenWorld.Member(BandsScreenWorld.Me, 3), BandsScreenWorld.Member(88, 1)));

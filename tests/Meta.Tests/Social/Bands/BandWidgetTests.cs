@@ -158,7 +158,7 @@ public sealed class BandWidgetTests
     {
         using var w = new BandsScreenWorld();
         w.H.Store.Listen<int>(BusKeys.EV_CreateBandInfo_Icon);
-        UI_SelectBadgeLayer picker = UI_SelectBadgeLayer.Show()!;
+        UI_SelectBadgeLayer picker = Screens.TryShow<UI_SelectBadgeLayer>()!;
         w.Host.Step();
         UIBandHeadItem[] cells = picker.headPanelTrans!.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIBandHeadItem>()!).ToArray();
         Assert.True(cells.Length >= 2, "the picker lists fewer than two badges");
@@ -187,15 +187,15 @@ public sealed class BandWidgetTests
     {
         using var w = new BandsScreenWorld(band: BandsScreenWorld.Own);
         w.Receive(BandsScreenWorld.Panel(BandsScreenWorld.Band(BandsScreenWorld.Own, "Cats"), BandsScreenWorld.Member(BandsScreenWorld.Me, 2)));
-        Intro_UserInfo own = Intro_UserInfo.Show()!;
+        Intro_UserInfo own = Screens.TryShow<Intro_UserInfo>()!;
         w.Host.Step();
         UserInfoWithBandInfo block = own.GetComponent<UserInfoWithBandInfo>()!;
         Assert.Equal(("Cats", "Deputy"), (block.bandInfo!.bandsNameTxt!.Value, block.bandJobTxt!.Value));
-        Intro_UserInfo.Hide();
+        Screens.Hide<Intro_UserInfo>();
         w.Host.Step();
 
         w.Receive(new SCHumanInfoChange { human = new DHuman { id = BandsScreenWorld.Me, unionId = 0 } });
-        own = Intro_UserInfo.Show()!;
+        own = Screens.TryShow<Intro_UserInfo>()!;
         w.Host.Step();
         block = own.GetComponent<UserInfoWithBandInfo>()!;
         Assert.False(block.bandInfo!.GameObject.ActiveSelf);

@@ -44,7 +44,7 @@ public sealed class BandsLiveTests
 
         public Intro_Friends BandTab(Device other)
         {
-            Intro_Friends panel = In(() => Intro_Friends.Show()!);
+            Intro_Friends panel = In(() => Screens.TryShow<Intro_Friends>()!);
             In(() => Host.Step());
             Press(panel.bandToggle!.GameObject, other);
             return panel;

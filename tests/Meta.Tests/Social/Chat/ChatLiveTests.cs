@@ -26,7 +26,7 @@ public sealed class ChatLiveTests
         public Live()
         {
             World.Host.FrameSeconds = 0f;
-            Screens.Register(World);
+            PlainScreens.Register(World);
             World.Texts(("UI_Legion_Job1", "Leader"), ("UI_Legion_Job3", "Member"));
             Session = new StandInSession(World.Host);
             Session.LogIn();
@@ -42,7 +42,7 @@ public sealed class ChatLiveTests
 
         public UI_ChatRoomPanel Panel()
         {
-            UI_ChatRoomPanel panel = UI_ChatRoomPanel.Show()!;
+            UI_ChatRoomPanel panel = Screens.TryShow<UI_ChatRoomPanel>()!;
             Session.PumpUntil(() => panel.worldMsgLayer is not null, "the chat panel");
             return panel;
         }

@@ -1,6 +1,7 @@
 using System.Linq;
 using Client.Meta.Social;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Protocol;
@@ -71,7 +72,7 @@ public sealed class ChatPanelTests
             Assert.Equal((false, true), (panel.worldMsgLayer.ActiveSelf, panel.bandMsgLayer!.ActiveSelf));
             // no band: the band tab offers no input
             Assert.Equal((true, false), (panel.none_Band!.ActiveSelf, panel.bandInput_obj!.ActiveSelf));
-            UI_ChatRoomPanel.Hide();
+            Screens.Hide<UI_ChatRoomPanel>();
             w.Host.Step();
 
             panel = w.Open();
@@ -84,7 +85,7 @@ public sealed class ChatPanelTests
         using (var w = new ChatWorld(inRoom: true))
         {
             UI_ChatRoomPanel.lastIndex = 0;
-            UI_ChatRoomPanel panel = UI_ChatRoomPanel.Show()!;
+            UI_ChatRoomPanel panel = Screens.TryShow<UI_ChatRoomPanel>()!;
             // a caller's switch right after opening does not hold against the room
             panel.OnToggleChanged(2);
             w.Host.Step();
@@ -100,10 +101,10 @@ public sealed class ChatPanelTests
         using var w = new ChatWorld();
         w.Open();
         Assert.Single(w.Sent<CSInformAllBuff>());
-        UI_ChatRoomPanel.Hide();
+        Screens.Hide<UI_ChatRoomPanel>();
         w.Receive(ChatWorld.Line(UserManager.InformChannel.World, "hello"));
         w.Open();
-        UI_ChatRoomPanel.Hide();
+        Screens.Hide<UI_ChatRoomPanel>();
         w.Open();
         Assert.Single(w.Sent<CSInformAllBuff>());
     }

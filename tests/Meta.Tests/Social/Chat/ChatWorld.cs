@@ -38,7 +38,7 @@ internal sealed class ChatWorld : ScreenWorld
 
     public UI_ChatRoomPanel Open()
     {
-        UI_ChatRoomPanel panel = UI_ChatRoomPanel.Show()!;
+        UI_ChatRoomPanel panel = Screens.TryShow<UI_ChatRoomPanel>()!;
         Host.Step();
         return panel;
     }

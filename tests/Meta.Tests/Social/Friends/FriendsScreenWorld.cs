@@ -59,7 +59,7 @@ internal sealed class FriendsScreenWorld : ScreenWorld
 
     public Intro_Friends Open()
     {
-        Intro_Friends screen = Intro_Friends.Show()!;
+        Intro_Friends screen = Screens.TryShow<Intro_Friends>()!;
         Host.Step();
         return screen;
     }

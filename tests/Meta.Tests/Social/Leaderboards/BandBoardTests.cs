@@ -1,6 +1,7 @@
 using System.Linq;
 using Client.Core;
 using Client.Meta.Social;
+using Client.Ui;
 using Protocol;
 
 namespace Meta.Tests.Social.Leaderboards;
@@ -34,7 +35,7 @@ public sealed class BandBoardTests
         w.Tab(panel, "BandsTab");
         w.H.Receive(RankWorld.Bands(RankWorld.Band(3, 12), RankWorld.Band(3, 12)));
         w.Host.Step();
-        intro_RankPanel.Hide();
+        Screens.Hide<intro_RankPanel>();
         w.Host.Step();
 
         // a later panel whose board names no own band

@@ -31,7 +31,7 @@ public sealed class LeaderboardLiveTests
         // the lobby page comes up after the lobby scene; a panel opened before it would lie beneath
         chain.StepUntil(() => PanelManager.Instance.IsPanelShow(Client.Lobby.Intro_enter.PanelName), "the lobby page");
 
-        intro_RankPanel.Show();
+        Screens.TryShow<intro_RankPanel>();
         UIRankPlayerRank players = null!;
         chain.StepUntil(() => (players = Panel?.GetComponentInChildren<UIRankPlayerRank>()!) is { totalRank: > 3 }, "the players board");
         var board = players.scrollController!.allData.Cast<DRankHumanTotalScore>().ToList();
@@ -63,7 +63,7 @@ public sealed class LeaderboardLiveTests
         chain.StepUntil(() => PanelManager.Instance.IsPanelShow(Client.Lobby.Intro_enter.PanelName), "the lobby page");
         chain.StepUntil(() => FriendMgr.friendInfos.Count > 0, "the sample friends");
 
-        intro_RankPanel.Show();
+        Screens.TryShow<intro_RankPanel>();
         UIRankPlayerRank players = null!;
         chain.StepUntil(() => (players = Panel?.GetComponentInChildren<UIRankPlayerRank>()!) is { totalRank: > 3 }, "the players board");
         chain.Host.Step(2);

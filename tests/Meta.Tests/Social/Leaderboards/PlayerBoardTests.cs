@@ -123,7 +123,7 @@ public sealed class PlayerBoardTests
         w.Click(rows[1].GameObject);
         Assert.True(RankWorld.IsShown(Intro_UserInfo.PanelName));
         Assert.Empty(w.Sent<CSHumanDetailSearch>());
-        Intro_UserInfo.Hide();
+        Screens.Hide<Intro_UserInfo>();
         w.Host.Step();
 
         w.Click(rows[0].GameObject);
@@ -159,7 +159,7 @@ public sealed class PlayerBoardTests
         Assert.Empty(RankWorld.Rows<UIRankElement>(tab));
         Assert.StartsWith("Season", panel.endTimeText!.Value, System.StringComparison.Ordinal);
 
-        intro_RankPanel.Hide();
+        Screens.Hide<intro_RankPanel>();
         w.Host.Step();
         Assert.False(RankWorld.IsShown(intro_RankPanel.panelName));
     }

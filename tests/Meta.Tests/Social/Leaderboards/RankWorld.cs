@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Meta.Social;
+using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
@@ -32,7 +33,7 @@ internal sealed class RankWorld : ScreenWorld
 
     public intro_RankPanel Open()
     {
-        intro_RankPanel panel = intro_RankPanel.Show()!;
+        intro_RankPanel panel = Screens.TryShow<intro_RankPanel>()!;
         Host.Step();
         return panel;
     }

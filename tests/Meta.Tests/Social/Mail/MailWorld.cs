@@ -45,7 +45,7 @@ internal sealed class MailWorld : ScreenWorld
 
     public Intro_eMail Open()
     {
-        Intro_eMail box = Intro_eMail.Show()!;
+        Intro_eMail box = Screens.TryShow<Intro_eMail>()!;
         Host.Step();
         return box;
     }

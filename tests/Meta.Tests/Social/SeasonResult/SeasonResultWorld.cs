@@ -44,7 +44,7 @@ internal sealed class SeasonResultWorld : ScreenWorld
         Intro_SeasonSwitch.alreadyCheck = true;
         Intro_enter.Show();
         // the lobby's own widget sits over the page, as in the game, without covering it
-        Intro_TodayGoal.Show();
+        Screens.TryShow<Intro_TodayGoal>();
         Host.Step();
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Meta.Guide;
 using Client.Meta.Social;
 using Client.Player;
+using Client.Ui;
 using Protocol;
 using Status = Client.Meta.Quests.UIGradeRewardInfo.RewardStatus;
 
@@ -122,7 +123,7 @@ public sealed class TrophyRoadTests
         UIRankSelfInfo road = w.Open();
         w.Answer(2, 1, 0, 0);
 
-        UIRankSelfInfo.Hide();
+        Screens.Hide<UIRankSelfInfo>();
         w.Host.Step();
         w.H.Store.Heard.Clear();
         w.H.Receive(new SCReceiveSeasonBonus { index = 1, bonusStatus = 2 });

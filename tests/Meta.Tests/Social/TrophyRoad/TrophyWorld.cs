@@ -53,7 +53,7 @@ internal sealed class TrophyWorld : ScreenWorld
 
     public UIRankSelfInfo Open()
     {
-        UIRankSelfInfo road = UIRankSelfInfo.Show()!;
+        UIRankSelfInfo road = Screens.TryShow<UIRankSelfInfo>()!;
         Host.Step();
         return road;
     }

@@ -9,8 +9,10 @@ namespace Client.Battle.Hud.Modes;
 
 public sealed partial class UIGameModeBossPanel
 {
+    public const string path_UIGameModeBossPanel = "UIPrefabs/UI_Battle/GameModeBossPanel";
+
     public const string PanelName = "UIGameModeBossPanel";
-    public const string PanelPath = PanelConfig.path_UIGameModeBossPanel;
+    public const string PanelPath = UIGameModeBossPanel.path_UIGameModeBossPanel;
 
     /// <summary>The clock in its time group with the two warning clips; it wakes hidden until shown.</summary>
     [PanelTemplate(PanelPath)]
@@ -30,7 +32,6 @@ public sealed partial class UIGameModeBossPanel
     /// <summary>Opens the panel on the battle's screen layer and shows it.</summary>
     public static UIGameModeBossPanel? Open()
     {
-        Log.Debug("show ui prefab========= " + PanelPath);
         UIGameModeBossPanel? panel = PanelManager.Instance.Show<UIGameModeBossPanel>();
         panel?.Show();
         return panel;

@@ -6,16 +6,14 @@ namespace Client.Battle.Hud.Modes;
 
 public sealed partial class UIGameModeBountyPanel
 {
+    public const string path_UIGameModeBountyPanel = "UIPrefabs/UI_Battle/GameModeBountyPanel";
+
     public const string PanelName = "UIGameModeBountyPanel";
-    public const string PanelPath = PanelConfig.path_UIGameModeBountyPanel;
+    public const string PanelPath = UIGameModeBountyPanel.path_UIGameModeBountyPanel;
 
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate() => ModePanelTemplates.Bounty();
 
     /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeBountyPanel? Open()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UIGameModeBountyPanel>();
-    }
+    public static UIGameModeBountyPanel? Open() => PanelManager.Instance.Show<UIGameModeBountyPanel>();
 }

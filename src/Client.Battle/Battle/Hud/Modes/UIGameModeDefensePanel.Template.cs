@@ -6,16 +6,14 @@ namespace Client.Battle.Hud.Modes;
 
 public sealed partial class UIGameModeDefensePanel
 {
+    public const string path_UIGameModeDefensePanel = "UIPrefabs/UI_Battle/GameModeDefensePanel";
+
     public const string PanelName = "UIGameModeDefensePanel";
-    public const string PanelPath = PanelConfig.path_UIGameModeDefensePanel;
+    public const string PanelPath = UIGameModeDefensePanel.path_UIGameModeDefensePanel;
 
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate() => ModePanelTemplates.Defense();
 
     /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeDefensePanel? Open()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UIGameModeDefensePanel>();
-    }
+    public static UIGameModeDefensePanel? Open() => PanelManager.Instance.Show<UIGameModeDefensePanel>();
 }

@@ -6,16 +6,14 @@ namespace Client.Battle.Hud.Modes;
 
 public sealed partial class UIGameModeGemPanel
 {
+    public const string path_UIGameModeGemPanel = "UIPrefabs/UI_Battle/GameModeGemPanel";
+
     public const string PanelName = "UIGameModeGemPanel";
-    public const string PanelPath = PanelConfig.path_UIGameModeGemPanel;
+    public const string PanelPath = UIGameModeGemPanel.path_UIGameModeGemPanel;
 
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate() => ModePanelTemplates.GemPanel();
 
     /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeGemPanel? Open()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UIGameModeGemPanel>();
-    }
+    public static UIGameModeGemPanel? Open() => PanelManager.Instance.Show<UIGameModeGemPanel>();
 }

@@ -11,8 +11,10 @@ namespace Client.Battle.Hud.Modes;
 
 public sealed partial class UIGameModeShowdownPanel
 {
+    public const string path_UIGameModeShowdownPanel = "UIPrefabs/UI_Battle/GameModeShowdownPanel";
+
     public const string PanelName = "UIGameModeShowdownPanel";
-    public const string PanelPath = PanelConfig.path_UIGameModeShowdownPanel;
+    public const string PanelPath = UIGameModeShowdownPanel.path_UIGameModeShowdownPanel;
 
     public static readonly Color CountBack = new(0.1f, 0.1f, 0.12f, 0.8f);
 
@@ -36,9 +38,5 @@ public sealed partial class UIGameModeShowdownPanel
     }
 
     /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeShowdownPanel? Open()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UIGameModeShowdownPanel>();
-    }
+    public static UIGameModeShowdownPanel? Open() => PanelManager.Instance.Show<UIGameModeShowdownPanel>();
 }

@@ -13,8 +13,10 @@ namespace Client.Battle.Hud.Modes;
 
 public sealed partial class UIShowDownLiveDetail
 {
+    public const string path_UIShowDownLiveDetail = "UIPrefabs/UI_Battle/ShowDownLiveDetail";
+
     public const string PanelName = "UIShowDownLiveDetail";
-    public const string PanelPath = PanelConfig.path_UIShowDownLiveDetail;
+    public const string PanelPath = UIShowDownLiveDetail.path_UIShowDownLiveDetail;
     public const string RowName = "PanelBack";
 
     public const float PortraitSize = 44f;
@@ -104,9 +106,5 @@ public sealed partial class UIShowDownLiveDetail
     }
 
     /// <summary>Opens the row on the battle's screen layer.</summary>
-    public static UIShowDownLiveDetail? Open()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UIShowDownLiveDetail>();
-    }
+    public static UIShowDownLiveDetail? Open() => PanelManager.Instance.Show<UIShowDownLiveDetail>();
 }

@@ -23,8 +23,10 @@ namespace Client.Battle.Hud.Settlement;
 /// </summary>
 public sealed partial class BattleRankInfo : Behaviour
 {
+    public const string path_BattleRankInfo = "UIPrefabs/UI_BattleStatistics/BattleFightRankInfo";
+
     public const string PanelName = "UIBattleRankInfo";
-    public const string PanelPath = PanelConfig.path_BattleRankInfo;
+    public const string PanelPath = BattleRankInfo.path_BattleRankInfo;
 
     /// <summary>Seconds between two trophies of the count.</summary>
     public const float CupStepSeconds = 0.005f;
@@ -95,21 +97,15 @@ public sealed partial class BattleRankInfo : Behaviour
             EventDispatcher.Broadcast(BusKeys.EV_BattleRankInfoContinue);
             return null;
         }
-        Log.Debug("show ui prefab========= " + PanelPath);
         return PanelManager.Instance.Show<BattleRankInfo>();
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    public void ClickClose() => Hide();
+    public void ClickClose() => Screens.Hide<BattleRankInfo>();
 
     public void ClickContinue()
     {
         EventDispatcher.Broadcast(BusKeys.EV_BattleRankInfoContinue);
-        Hide();
+        Screens.Hide<BattleRankInfo>();
     }
 
     protected override void Awake()

@@ -25,7 +25,7 @@ public sealed partial class UI_BattleDataResult
         Outlined(bg.Transform, "RedText", "RED", Red, 220f);
         Button close = DefaultControls.CreateButton(bg.Transform, "Close", "Close", new Vector2(200f, 52f), new Color(1f, 0.82f, 0.25f, 1f), new Color(0.1f, 0.1f, 0.1f, 1f));
         close.RectTransform!.AnchoredPosition = new Vector2(0f, -210f);
-        close.OnClick.AddListener(Hide);
+        close.OnClick.AddListener(Screens.Hide<UI_BattleDataResult>);
         close.GameObject.AddComponent<DefaultButton>().Cancel = true;
         return root.GameObject;
     }

@@ -8,7 +8,9 @@ namespace Client.Battle.View.Effects;
 /// <summary>The holder of the unit effect templates; views ask it for their own instances and keep them.</summary>
 public sealed partial class EffectInstGener : Behaviour
 {
-    public const string TemplateName = PanelConfig.path_EffectInstGener;
+    public const string path_EffectInstGener = "EffectInstGener";
+
+    public const string TemplateName = EffectInstGener.path_EffectInstGener;
 
     public GameObject? playerLevelUpPrefab;
     public GameObject? rebornPrefab;

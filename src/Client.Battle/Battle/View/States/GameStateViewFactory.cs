@@ -9,7 +9,9 @@ namespace Client.Battle.View.States;
 /// <remarks>The live factory comes from the built-in template of the same name the first time a view asks for it.</remarks>
 public sealed partial class GameStateViewFactory : Behaviour
 {
-    public const string TemplateName = PanelConfig.path_GameStateViewFactory;
+    public const string path_GameStateViewFactory = "GameStateViewFactory";
+
+    public const string TemplateName = GameStateViewFactory.path_GameStateViewFactory;
 
     public bool enableDesc;
     public List<StateDef?>? resources = new();

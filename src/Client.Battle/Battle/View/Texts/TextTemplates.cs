@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Ui;
 using Corvel;
 using Engine.Animation;
 using Engine.Core;
@@ -83,7 +84,7 @@ public static class TextTemplates
         anim.GameObject.AddComponent<EnergyGetAnimEvents>();
         widget.anim = player;
         Button close = DefaultControls.CreateButton(root, "Close", "", new Vector2(1f, 1f), new Color(0f, 0f, 0f, 0f), new Color(0f, 0f, 0f, 0f));
-        close.OnClick.AddListener(UI_Battle_EnergyGet.Hide);
+        close.OnClick.AddListener(Screens.Hide<UI_Battle_EnergyGet>);
         close.GameObject.SetActive(false);
         widget.closeBtn = close;
         root.GameObject.SetActive(false);

@@ -12,10 +12,12 @@ namespace Client.Battle.View.Texts;
 /// <summary>The energy pick-up text of the battle HUD: an amount that rises and fades over a unit.</summary>
 public sealed class UI_Battle_EnergyGet : Behaviour
 {
+    public const string path_UI_Battle_EnergyGet = "AbilityEffect/Battle_EnergyGet";
+
     public const string panelName = "UI_Battle_EnergyGet";
 
     /// <summary>The template's resource path.</summary>
-    public const string path = PanelConfig.path_UI_Battle_EnergyGet;
+    public const string path = UI_Battle_EnergyGet.path_UI_Battle_EnergyGet;
 
     public Text? text_Text;
     public Button? closeBtn;
@@ -35,15 +37,6 @@ public sealed class UI_Battle_EnergyGet : Behaviour
         GameObject.SetActive(false);
         _pool?.Push(GameObject);
     }
-
-    /// <summary>Opens the energy text as a screen of the scene layer; the battle uses the pooled texts instead.</summary>
-    public static UI_Battle_EnergyGet? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_Battle_EnergyGet>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_Battle_EnergyGet>();
 
     [PanelTemplate(path)]
     internal static GameObject BuildTemplate()

@@ -18,11 +18,13 @@ namespace Client.Battle.Hud.Settlement;
 /// </remarks>
 public sealed partial class BattleRewardShowdownPanel : BattleRewardPanel
 {
-    public new const string PanelPath = PanelConfig.path_BattleRewardShowdownPanel;
+    public const string path_BattleRewardShowdownPanel = "UIPrefabs/StepBattleRewardShowdownPanel";
+
+    public new const string PanelPath = BattleRewardShowdownPanel.path_BattleRewardShowdownPanel;
 
     public Text? rankText;
 
-    public static new BattleRewardShowdownPanel? Show() => ShowStep<BattleRewardShowdownPanel>(PanelPath, PanelName);
+    public static BattleRewardShowdownPanel? Show() => ShowStep<BattleRewardShowdownPanel>(PanelPath, PanelName);
 
     public override void InitWithInfo(FightOverResult result)
     {

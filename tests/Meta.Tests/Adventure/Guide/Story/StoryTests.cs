@@ -157,7 +157,7 @@ public sealed class StoryTests : IDisposable
         Assert.NotNull(UI_StoryPanel.s_panel);
 
         // a closed panel is forgotten, so the next call opens a fresh one
-        UI_StoryPanel.Hide();
+        Screens.Hide<UI_StoryPanel>();
         Host.Step();
         Assert.Null(UI_StoryPanel.s_panel);
         UI_StoryPanel.ShowDialog("Coach", "story_abc", null, true, false, null);

@@ -42,7 +42,7 @@ public sealed class ResultPanelTests : System.IDisposable
             reply.dropBonuses.Add(new DProduce { sn = Drop2, num = 1 });
         }
         _h.User.scEnterGate = reply;
-        UI_StepBattleAdvFloorPanel panel = UI_StepBattleAdvFloorPanel.Show()!;
+        UI_StepBattleAdvFloorPanel panel = Screens.Show<UI_StepBattleAdvFloorPanel>()!;
         panel.ShowResult(new FightOverResult { isAdventureWin = win, advCoin = coins }, () => { }, false);
         return panel;
     }
@@ -84,7 +84,7 @@ public sealed class ResultPanelTests : System.IDisposable
 
         AdventureAssistant.gateSn = 9999;
         int moved = 0;
-        UI_StepBattleAdvFloorPanel.Show()!.ShowResult(new FightOverResult(), () => moved++, false);
+        Screens.Show<UI_StepBattleAdvFloorPanel>()!.ShowResult(new FightOverResult(), () => moved++, false);
         Assert.Equal(1, moved);
     }
 
@@ -94,7 +94,7 @@ public sealed class ResultPanelTests : System.IDisposable
         int[] buffs = ConfAdvBuff.array.Take(3).Select(b => b.sn).ToArray();
         AdventureAssistant.unLockBuff.AddRange(buffs);
         _h.Store.Listen<string>(BusKeys.EV_AudioEvent);
-        UI_StepUnlockBuffPanel panel = UI_StepUnlockBuffPanel.Show()!;
+        UI_StepUnlockBuffPanel panel = Screens.Show<UI_StepUnlockBuffPanel>()!;
         double opened = Host.Clock.Now;
         var dealt = new System.Collections.Generic.List<double>();
         double? emptied = null;
@@ -121,7 +121,7 @@ public sealed class ResultPanelTests : System.IDisposable
         // the first buff has a name of its own, the second only the word every upgrade falls back on
         _h.Store.World.Texts(("Adv_Buff_" + buffs[0] + "_Name", "Warm milk"), ("Game_Adventure_Buff_None", "Upgrade"));
         AdventureAssistant.unLockBuff.AddRange(buffs);
-        UI_StepUnlockBuffPanel panel = UI_StepUnlockBuffPanel.Show()!;
+        UI_StepUnlockBuffPanel panel = Screens.Show<UI_StepUnlockBuffPanel>()!;
         double opened = Host.Clock.Now;
         while (Host.Clock.Now - opened < 2.5) Host.Step();
         UIAdvBuffPrefab[] cards = panel.buffPanel!.GameObject.GetComponentsInChildren<UIAdvBuffPrefab>().ToArray();
@@ -132,7 +132,7 @@ public sealed class ResultPanelTests : System.IDisposable
     [Fact]
     public void AnEmptyUnlockListClosesThePanelWithoutAFlash()
     {
-        UI_StepUnlockBuffPanel.Show();
+        Screens.Show<UI_StepUnlockBuffPanel>();
         Host.Step(2);
         Assert.False(PanelManager.Instance.IsPanelShow(UI_StepUnlockBuffPanel.panelName));
         Assert.False(UGuiEffectManager.isValied());
@@ -178,7 +178,7 @@ public sealed class ResultPanelTests : System.IDisposable
     [Fact]
     public void AwardRowsShowTheirRewardsAndFollowTheLanguage()
     {
-        Transform parent = Screens.Open("Tower")!.Transform;
+        Transform parent = PlainScreens.Open("Tower")!.Transform;
         UITowerAward[] rows = ConfTowerMap.array.Select(r => UITowerAward.Build(parent, "Row" + r.sn)).ToArray();
         // each row's target is the floor its stretch ends on, as the tower panel counts them up
         for (int i = 0; i < rows.Length; i++) rows[i].SetData(ConfTowerMap.array[i], ConfTowerMap.array.Take(i + 1).Sum(r => r.layer));

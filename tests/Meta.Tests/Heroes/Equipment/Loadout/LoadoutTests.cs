@@ -155,7 +155,7 @@ public sealed class LoadoutTests
         UI_DadeEquipmentChoose.RefreshSlotData();
         Assert.Same(helmet, screen.slots[1].selfIDitem);
 
-        UI_DadeEquipmentChoose.Hide();
+        Screens.Hide<UI_DadeEquipmentChoose>();
         w.Host.Step();
         Assert.Null(UI_DadeEquipmentChoose.instance);
         UI_DadeEquipmentChoose.RefreshSlotData();

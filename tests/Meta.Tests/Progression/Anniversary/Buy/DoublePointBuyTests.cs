@@ -22,7 +22,7 @@ public sealed class DoublePointBuyTests : IDisposable
     {
         _w.Trophies(0, diamonds);
         _w.Record(adverts: adverts);
-        UI_ActitvityBuyItem panel = UI_ActitvityBuyItem.Show()!;
+        UI_ActitvityBuyItem panel = Screens.Show<UI_ActitvityBuyItem>()!;
         _w.Host.Step();
         return panel;
     }
@@ -94,7 +94,7 @@ public sealed class DoublePointBuyTests : IDisposable
     public void TheDialogShowsThePriceRedExactlyWhenUnaffordable(long diamonds, string cost, bool buys)
     {
         _w.Trophies(0, diamonds);
-        UI_BuyDialog_ActivityItem dialog = UI_BuyDialog_ActivityItem.Show()!;
+        UI_BuyDialog_ActivityItem dialog = Screens.Show<UI_BuyDialog_ActivityItem>()!;
         _w.Host.Step();
         Assert.Equal((cost, "Buy 5 double-point uses for 60 diamonds?"), (dialog.currencyCost!.Value, dialog.infoText!.Value));
         _w.Click(dialog.confirmBtn!.GameObject);

@@ -25,7 +25,7 @@ public sealed class AnniversaryPostTests : IDisposable
         AnniversaryActiveManager.CheckShowPost();
         _w.Host.Step();
         bool shown = PosterShown;
-        UI_AnniversaryPost.Hide();
+        Screens.Hide<UI_AnniversaryPost>();
         _w.Host.Step();
         return shown;
     }
@@ -141,7 +141,7 @@ public sealed class AnniversaryPostTests : IDisposable
         _w.Click(panel.Transform.Find("Bg/Frame/ToEvent")!.GameObject);
         Assert.True(PanelManager.Instance.IsPanelShow(UI_Anniversary.panelName));
         Assert.True(PanelManager.Instance.IsPanelShow(UI_AnniversaryRankReward.panelName));
-        UI_Anniversary.Hide();
+        Screens.Hide<UI_Anniversary>();
         _w.Host.Step();
         _w.Click(panel.Transform.Find("Bg/Frame/Claim")!.GameObject);
         Assert.Single(_w.H.SentOf<CSReceiveRankBonus>());

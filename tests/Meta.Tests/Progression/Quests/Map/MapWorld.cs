@@ -62,7 +62,7 @@ internal sealed class MapWorld : ScreenWorld
     /// <summary>Opens the map; its strip asks for the list, which the test answers with <see cref="Send"/>.</summary>
     public Intro_MapQuest Open()
     {
-        Intro_MapQuest screen = Intro_MapQuest.Show() ?? throw new InvalidOperationException("the quest map did not open");
+        Intro_MapQuest screen = Screens.TryShow<Intro_MapQuest>() ?? throw new InvalidOperationException("the quest map did not open");
         Host.Step();
         return screen;
     }

@@ -1,5 +1,6 @@
 using System.Linq;
 using Client.Meta.Quests;
+using Client.Ui;
 using Protocol;
 using static Client.Player.CurrencyAssistant;
 
@@ -105,7 +106,7 @@ public sealed class VipPurchaseTests
         w.Host.Step();
         Assert.Single(w.H.SentOf<CSOpenSeasonRewardPanel>());
 
-        UI_SeasonBuyPopup.Hide();
+        Screens.Hide<UI_SeasonBuyPopup>();
         w.Season(30 * VipWorld.Day);
         UI_SeasonBuyPopup.Show();
         w.Host.Step();

@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Client.Meta.Quests;
 using Client.Player;
+using Client.Ui;
 
 namespace Meta.Tests.Progression.SeasonQuests.Panel;
 
@@ -49,7 +50,7 @@ public sealed class PanelLayoutTests
         Assert.Equal(200f + 100f + 80f * 3, panel.layoutTrans!.SizeDelta.X);
         Assert.Single(PanelWorld.Headers(panel));
 
-        UI_QuestPanel.Hide();
+        Screens.Hide<UI_QuestPanel>();
         w.Steps(2);
         Assert.Equal("0 groups, 0 places", $"{panel.themeCount} groups, {panel.allItemCount} places");
         Assert.Null(PanelWorld.Shown);

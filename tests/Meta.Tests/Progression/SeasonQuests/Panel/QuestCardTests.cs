@@ -125,7 +125,7 @@ public sealed class QuestCardTests
 
         panel.BuyVip();
         Assert.NotNull(Season.Vip.VipWorld.Popup);
-        UI_SeasonBuyPopup.Hide();
+        Screens.Hide<UI_SeasonBuyPopup>();
 
         w.H.Receive(new SCOpenVipQuest { chooseType = 2 });
         w.Host.Step();

@@ -20,7 +20,7 @@ public sealed class BandsLiveTests
     {
         using var world = new ClientWorld();
         world.Host.FrameSeconds = 0f;
-        Screens.Register(world);
+        PlainScreens.Register(world);
         world.Texts(
             ("UI_opt_success_tip", "Done"), ("UI_Legion_Job2", "Deputy"), ("UI_Legion_Job3", "Member"),
             (BandsMgr.PromoteKey, "{0} made you {2} (was {1})"), (BandsMgr.KickTipPrefix + "2", "not allowed"));

@@ -14,7 +14,7 @@ public sealed class HeadChooserTests
 {
     static Intro_UserHeadImageInfo Open(ProfileWorld w)
     {
-        Intro_UserHeadImageInfo chooser = Intro_UserHeadImageInfo.Show()!;
+        Intro_UserHeadImageInfo chooser = Screens.TryShow<Intro_UserHeadImageInfo>()!;
         w.Host.Step();
         return chooser;
     }

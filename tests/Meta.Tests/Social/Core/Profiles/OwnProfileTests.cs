@@ -21,7 +21,7 @@ public sealed class OwnProfileTests
         foreach (int id in owned) w.H.User.heroDict[id] = new DHeroInfo { id = id, sn = id };
         w.H.User.dHuman!.currWeekExp = 120;
 
-        Intro_UserInfo screen = Intro_UserInfo.Show()!;
+        Intro_UserInfo screen = Screens.TryShow<Intro_UserInfo>()!;
         w.Host.Step(owned.Length + 2);
 
         int[] expected = intro_HeroPanel.HeroListSort(Table_HeroDB.GetAllHeros().Where(h => owned.Contains(h.ID)).ToList()).Select(h => h.ID).ToArray();
@@ -36,7 +36,7 @@ public sealed class OwnProfileTests
         using var w = new ProfileWorld();
         const string typed = "<color=#FF0000>x</color>";
         w.H.User.dHuman!.name = typed;
-        Intro_UserInfo screen = Intro_UserInfo.Show()!;
+        Intro_UserInfo screen = Screens.TryShow<Intro_UserInfo>()!;
         w.Host.Step();
         var label = ProfileWorld.Find(screen, "Bg/Frame/PlayerName").GetComponent<Engine.Ui.Text>()!;
         Assert.Equal(typed, string.Concat(Engine.Ui.RichText.Parse(label.Value, label.SupportRichText).Select(r => r.Text)));
@@ -47,7 +47,7 @@ public sealed class OwnProfileTests
     {
         using var w = new ProfileWorld();
         w.H.User.heroDict.Clear();
-        Intro_UserInfo screen = Intro_UserInfo.Show()!;
+        Intro_UserInfo screen = Screens.TryShow<Intro_UserInfo>()!;
         w.Host.Step(3);
         Assert.Equal(0, screen.heroGridLayoutGroup!.Transform.ChildCount);
     }
@@ -56,16 +56,16 @@ public sealed class OwnProfileTests
     public void TheButtonsOpenTheRenameDialogAndTheChooserAndCloseTakesBothAway()
     {
         using var w = new ProfileWorld();
-        Intro_UserInfo screen = Intro_UserInfo.Show()!;
+        Intro_UserInfo screen = Screens.TryShow<Intro_UserInfo>()!;
         w.Host.Step();
         w.Click(ProfileWorld.Find(screen, "Bg/Frame/ModifyNameButton"));
         Assert.True(Intro_ModifyUserName.Open);
-        Intro_ModifyUserName.Hide();
+        Screens.Hide<Intro_ModifyUserName>();
         w.Host.Step();
 
         w.Click(ProfileWorld.Find(screen, "Bg/Frame/HeadButton"));
         Assert.NotNull(PanelManager.Instance.GetPanel<Intro_UserHeadImageInfo>(Intro_UserHeadImageInfo.PanelName));
-        Intro_UserHeadImageInfo.Hide();
+        Screens.Hide<Intro_UserHeadImageInfo>();
         w.Host.Step();
 
         w.Click(ProfileWorld.Find(screen, "Bg/Frame/Close"));

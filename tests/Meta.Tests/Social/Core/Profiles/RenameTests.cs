@@ -32,7 +32,7 @@ public sealed class RenameTests
         WordFilter.LoadTableData = static _ => "idiot";
         WordFilter.GetInstance().Init();
 
-        Intro_ModifyUserName dialog = Intro_ModifyUserName.Show()!;
+        Intro_ModifyUserName dialog = Screens.TryShow<Intro_ModifyUserName>()!;
         w.Host.Step();
         Assert.Equal("50", dialog.costText!.Value);
         dialog.inputUserName!.Text = typed;
@@ -47,12 +47,12 @@ public sealed class RenameTests
     public void TheCloseButtonRemovesTheDialogAndTheServersAcceptanceDoesToo()
     {
         using var w = new ProfileWorld();
-        Intro_ModifyUserName dialog = Intro_ModifyUserName.Show()!;
+        Intro_ModifyUserName dialog = Screens.TryShow<Intro_ModifyUserName>()!;
         w.Host.Step();
         w.Click(ProfileWorld.Find(dialog, "Bg/Frame/Close"));
         Assert.False(Intro_ModifyUserName.Open);
 
-        Intro_ModifyUserName.Show();
+        Screens.TryShow<Intro_ModifyUserName>();
         w.H.Receive(new SCChangeNameResult { result = true });
         w.Host.Step();
         Assert.False(Intro_ModifyUserName.Open);
