@@ -53,7 +53,7 @@ public sealed class StandIns : IDisposable
             StoreFolder = StoreFolder(packagedFolder),
             // the battle's link says nothing until the battle ends and asks for its result, so a deadline for a first
             // frame would close it under any battle longer than that and leave the end without an answer
-            GameServer = new LocalGameServerOptions { Script = script.Answer, LoginTimeout = null, IdleClockMs = idleClockMs ?? (static () => Environment.TickCount64) },
+            GameServer = new LocalGameServerOptions { Script = script.Answers, LoginTimeout = null, IdleClockMs = idleClockMs ?? (static () => Environment.TickCount64) },
         }));
     }
 

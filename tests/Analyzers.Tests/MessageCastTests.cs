@@ -9,16 +9,17 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 namespace Analyzers.Tests;
 
 /// <summary>
-/// The client receives a server message through a registration typed by its generated class, so no hand-written code
-/// converts a message to its class: a cast, an <c>as</c>, an <c>is</c> or a type pattern naming one means a handler
-/// took the message untyped, and a message of another class under its id would fail there instead of at the table.
+/// The client receives a server message, and the stand-in server a request, through a registration typed by its
+/// generated class, so no hand-written code converts a message to its class: a cast, an <c>as</c>, an <c>is</c> or a
+/// type pattern naming one means a handler took the message untyped, and a message of another class under its id would
+/// fail there instead of at the table.
 /// </summary>
 public sealed class MessageCastTests
 {
     private static readonly string Root = Checkout.Root;
 
-    /// <summary>The client's assemblies and the host that runs them.</summary>
-    private static readonly string[] Scanned = ["src/Client.Foundation", "src/Client.Battle", "src/Client", "src/App"];
+    /// <summary>The client's assemblies, the host that runs them, the stand-in server that answers them, and the messages' own hand-written code.</summary>
+    private static readonly string[] Scanned = ["src/Client.Foundation", "src/Client.Battle", "src/Client", "src/App", "src/LocalServices", "src/Protocol"];
 
     private static readonly Lazy<HashSet<string>> Messages = new(ReadMessageNames);
 
@@ -56,7 +57,7 @@ public sealed class MessageCastTests
     }
 
     [Fact]
-    public void NoClientSourceConvertsToAMessageClass()
+    public void NoSourceThatHandlesMessagesConvertsToAMessageClass()
     {
         Assert.Contains("SCQuestList", Messages.Value);
         var found = new List<string>();

@@ -47,7 +47,7 @@ public sealed class OfflineModeWorld : IDisposable
         if (link)
         {
             FakeClock clock = World.Host.Clock;
-            var options = new LocalGameServerOptions { Script = Script.Answer, Transport = Network, IdleClockMs = () => (long)(clock.Now * 1000) };
+            var options = new LocalGameServerOptions { Script = Script.Answers, Transport = Network, IdleClockMs = () => (long)(clock.Now * 1000) };
             Server = new LocalGameServer(silence is { } quiet ? options with { LoginTimeout = quiet, HeartbeatTimeout = quiet, KeepHistory = true } : options);
             Client.Net.TcpClient.SessionTransport = Network;
         }

@@ -33,13 +33,13 @@ public sealed class StandInSession : IDisposable
     readonly Action _step;
     readonly IReadOnlyList<IServerFamily> _extra;
     readonly bool _ownsDatabase;
-    readonly Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? _script;
+    readonly ServerScript? _script;
     readonly bool _standard;
     readonly bool _developerMode;
     readonly int? _randomSeed;
     bool _clientStarted;
 
-    public StandInSession(HeadlessHost host, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? script = null, bool standardFamilies = true, bool developerMode = false, int? randomSeed = null)
+    public StandInSession(HeadlessHost host, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, ServerScript? script = null, bool standardFamilies = true, bool developerMode = false, int? randomSeed = null)
         : this(() => host.Step(), extraFamilies, databasePath, script, standardFamilies, developerMode, randomSeed) => _host = host;
 
     // the headless host whose fake clock the session steps, when it was given one
@@ -48,7 +48,7 @@ public sealed class StandInSession : IDisposable
     /// <summary>The same against any host: <paramref name="step"/> runs one frame of it (a window's frame, say).</summary>
     /// <param name="developerMode">Lets the game-master chat lines act, for a test that grants itself awards.</param>
     /// <param name="randomSeed">The seed of the server's draws and spins, for a test that wants the same prizes each run.</param>
-    public StandInSession(Action step, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? script = null, bool standardFamilies = true, bool developerMode = false, int? randomSeed = null)
+    public StandInSession(Action step, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, ServerScript? script = null, bool standardFamilies = true, bool developerMode = false, int? randomSeed = null)
     {
         _step = step;
         _developerMode = developerMode;

@@ -27,7 +27,7 @@ public sealed class BattleAnswerStandInTests
     public void AWonBattleIsAnsweredWithThreeKeyLinesTheExtrasTheOfferADropAndAClimb(string battle, msg_base result)
     {
         var script = new BattleResultScript();
-        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answer });
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answers });
         using var client = new RawGameClient(server.Port);
         client.Send(result);
         SCEndGameRandom answer = client.ReadUntil<SCEndGameRandom>();

@@ -106,13 +106,26 @@ public sealed class FamilyTests
         var options = new LocalGameServerOptions
         {
             Families = new[] { family },
-            Script = (_, received) => received.Message is CSChangePhoto ? new msg_base[] { new SCChangeNameResult() } : null,
+            Script = new ServerScript().On<CSChangePhoto>((_, _) => new msg_base[] { new SCChangeNameResult() }),
         };
         using var server = new LocalGameServer(options);
         using var client = new RawGameClient(server.Port);
         client.Send(new CSChangePhoto());
         Assert.IsType<SCChangePhotoResult>(client.Read());
         Assert.IsType<SCChangeNameResult>(client.Read());
+    }
+
+    [Fact]
+    public void A_script_hook_hears_only_the_requests_of_its_class_and_reads_them_decoded()
+    {
+        var script = new ServerScript().On<CSChangePhoto>((_, m) => new msg_base[] { new SCChangePhotoResult { result = m.photo == 7 } });
+        Assert.Throws<ArgumentException>(() => script.On<CSChangePhoto>((_, _) => null));
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script });
+        using var client = new RawGameClient(server.Port);
+        // no hook and no family answers the name, so the first reply is the photo's
+        client.Send(new CSChangeName { name = "unheard" });
+        client.Send(new CSChangePhoto { photo = 7 });
+        Assert.True(Assert.IsType<SCChangePhotoResult>(client.Read()).result);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class OfflineReviveStandInTests
     public void EachReviveIsPaidFromThePurseAtTheNextPriceOrRefusedWithNothingTaken(long gold, long diamond, int asked, int sold, long goldLeft, long diamondLeft)
     {
         var script = new BattleResultScript { OfflineGold = gold, OfflineDiamond = diamond };
-        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answer });
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answers });
         using var client = new RawGameClient(server.Port);
 
         for (int i = 0; i < asked; i++)

@@ -13,7 +13,7 @@ public sealed class TowerResultStandInTests
     public void AnOfflineBattlesRunAndSweepAreKeptInOrder()
     {
         var script = new BattleResultScript();
-        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answer });
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answers });
         using var client = new RawGameClient(server.Port);
 
         client.Send(new CSTowerResult { towerType = 1, levelNum = 3 });
@@ -31,7 +31,7 @@ public sealed class TowerResultStandInTests
         var script = new BattleResultScript();
         for (int floor = 0; floor <= BattleResultScript.KeptReceived; floor++)
         {
-            script.Answer(null!, new ReceivedMessage(MsgDef.CSTowerResult, System.Array.Empty<byte>(), false, new CSTowerResult { towerType = 1, levelNum = floor }, null));
+            script.Answers.Answer(null!, new ReceivedMessage(MsgDef.CSTowerResult, System.Array.Empty<byte>(), false, new CSTowerResult { towerType = 1, levelNum = floor }, null));
         }
         Assert.Equal(Enumerable.Range(1, BattleResultScript.KeptReceived), script.TowerResults.Select(r => r.levelNum));
     }

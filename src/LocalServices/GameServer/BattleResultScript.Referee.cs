@@ -29,17 +29,29 @@ public sealed partial class BattleResultScript
         family.HandlePrepared<CSEndGameRandom>((connection, m) =>
         {
             Verdict? verdict = Prepare(connection, m.roomId);
-            return request => OnRefereedEnd(request, m, m.roomId, verdict);
+            return request =>
+            {
+                Keep(_results, m);
+                OnRefereedEnd(request, EndReport.Team(m.winningTeam), m.roomId, verdict);
+            };
         });
         family.HandlePrepared<CSEndGameShowdown>((connection, m) =>
         {
             Verdict? verdict = Prepare(connection, m.roomId);
-            return request => OnRefereedEnd(request, m, m.roomId, verdict);
+            return request =>
+            {
+                Keep(_rankResults, MsgDef.CSEndGameShowdown);
+                OnRefereedEnd(request, EndReport.Place(m.rank, solo: true), m.roomId, verdict);
+            };
         });
         family.HandlePrepared<CSEndDualGameShowdown>((connection, m) =>
         {
             Verdict? verdict = Prepare(connection, m.roomId);
-            return request => OnRefereedEnd(request, m, m.roomId, verdict);
+            return request =>
+            {
+                Keep(_rankResults, MsgDef.CSEndDualGameShowdown);
+                OnRefereedEnd(request, EndReport.Place(m.rank, solo: false), m.roomId, verdict);
+            };
         });
         family.Server.Battles.StreamEnded += room => SettleEnded(family.Server, room);
     }
@@ -70,17 +82,10 @@ public sealed partial class BattleResultScript
     /// nothing; once the replay has an end, every seat of the room is paid from it (each once) and the sender is
     /// answered with its own seat's answer, unless its report disagrees, which is refused and logged.
     /// </summary>
-    private void OnRefereedEnd(Request request, msg_base report, string? room, Verdict? verdict)
+    private void OnRefereedEnd(Request request, EndReport report, string? room, Verdict? verdict)
     {
-        bool solo = report is CSEndGameShowdown;
-        int claimedRank = report switch
-        {
-            CSEndGameShowdown s => s.rank,
-            CSEndDualGameShowdown d => d.rank,
-            _ => 0,
-        };
-        if (report is CSEndGameRandom team) Keep(_results, team);
-        else Keep(_rankResults, request.Received!.MsgId);
+        bool solo = report.Solo;
+        int claimedRank = report.Rank;
         if (request.Session.HumanId is not { } human || string.IsNullOrEmpty(room) || request.Server.Battles.SeatOf(room, human) is not { } seat)
         {
             Refuse(request, solo, claimedRank);
@@ -100,7 +105,7 @@ public sealed partial class BattleResultScript
             }
             else if (verdict is null || !final)
             {
-                Log.Warning($"referee: room {room} seat {seat} (human {human}) reported {Claim(report)} before the battle's end ({verdict?.Describe() ?? "no replay"}): refused, nothing paid");
+                Log.Warning($"referee: room {room} seat {seat} (human {human}) reported {report.Claim} before the battle's end ({verdict?.Describe() ?? "no replay"}): refused, nothing paid");
                 Refuse(request, solo, claimedRank);
                 return;
             }
@@ -120,10 +125,10 @@ public sealed partial class BattleResultScript
             Refuse(request, solo, claimedRank);
             return;
         }
-        string? disagreement = Disagreement(report, stored);
+        string? disagreement = report.Disagreement(stored);
         if (disagreement is not null)
         {
-            Log.Warning($"referee: room {room} seat {seat} (human {human}) reported {Claim(report)}, the replay says {disagreement}: refused");
+            Log.Warning($"referee: room {room} seat {seat} (human {human}) reported {report.Claim}, the replay says {disagreement}: refused");
             Refuse(request, solo, claimedRank);
             return;
         }
@@ -138,22 +143,23 @@ public sealed partial class BattleResultScript
         request.Reply(refused);
     }
 
-    private static string Claim(msg_base report) => report switch
+    /// <summary>What a client's end report claims: the winning team of a team result, or the place of a showdown's.</summary>
+    private readonly record struct EndReport(bool Solo, int Rank, int? WinningTeam)
     {
-        CSEndGameRandom t => $"team {t.winningTeam} won",
-        CSEndGameShowdown s => $"place {s.rank}",
-        CSEndDualGameShowdown d => $"place {d.rank}",
-        _ => "a result",
-    };
+        public static EndReport Team(int winningTeam) => new(false, 0, winningTeam);
 
-    // null when the report says what the seat's answer says: the same winning team, or the same place
-    private static string? Disagreement(msg_base report, SCEndGameRandom answer) => report switch
-    {
-        CSEndGameRandom t when t.winningTeam != answer.winningTeam => $"team {answer.winningTeam} won",
-        CSEndGameShowdown s when s.rank != answer.rank => $"place {answer.rank}",
-        CSEndDualGameShowdown d when d.rank != answer.rank => $"place {answer.rank}",
-        _ => null,
-    };
+        public static EndReport Place(int rank, bool solo) => new(solo, rank, null);
+
+        public string Claim => WinningTeam is { } team ? $"team {team} won" : $"place {Rank}";
+
+        // null when the report says what the seat's answer says: the same winning team, or the same place
+        public string? Disagreement(SCEndGameRandom answer) => WinningTeam switch
+        {
+            { } team when team != answer.winningTeam => $"team {answer.winningTeam} won",
+            null when Rank != answer.rank => $"place {answer.rank}",
+            _ => null,
+        };
+    }
 
     /// <summary>
     /// The stream of a matched room ended (or the server restarted with the room unsettled): the referee settles it,

@@ -165,39 +165,53 @@ public sealed partial class BattleResultScript : IServerFamily
     /// <summary>While set, an offline battle's item use goes unanswered, as from a server that hangs.</summary>
     public bool NeverAnswerMedicamentUse { get; set; }
 
-    public IEnumerable<msg_base>? Answer(GameServerConnection connection, ReceivedMessage received)
+    /// <summary>
+    /// The offline battle's answers, for <see cref="LocalGameServerOptions.Script"/>: no account stands behind that
+    /// battle, so each is answered from this script's own settings and purse.
+    /// </summary>
+    public ServerScript Answers { get; }
+
+    public BattleResultScript()
     {
-        switch (received.Message)
-        {
+        Answers = new ServerScript()
             // an offline battle has no account behind it, so no bag to spend from: the use is confirmed as asked
-            case CSUseMedicamentItem use:
-                return NeverAnswerMedicamentUse ? null : new[] { new SCUseMedicamentItem { slotIndex = use.slotIndex } };
-            case CSEndGameRandom result:
+            .On<CSUseMedicamentItem>((_, use) => NeverAnswerMedicamentUse ? null : new[] { new SCUseMedicamentItem { slotIndex = use.slotIndex } })
+            .On<CSEndGameRandom>((_, result) =>
+            {
                 Keep(_results, result);
                 return new[] { Reply(result) };
-            case CSEndGameShowdown solo:
-                SCEndGameRandom ranked = Rank(received.MsgId, solo.rank);
+            })
+            .On<CSEndGameShowdown>((_, solo) =>
+            {
+                SCEndGameRandom ranked = Rank(MsgDef.CSEndGameShowdown, solo.rank);
                 return new msg_base[] { ShowdownReply(ranked), ranked };
-            case CSEndDualGameShowdown pair:
-                return new[] { Rank(received.MsgId, pair.rank) };
-            case CSNoEnterBattle or CSPhotonOfflineRandom:
-                Notice(received.MsgId);
-                return null;
-            case CSFinishGuideMatch end:
+            })
+            .On<CSEndDualGameShowdown>((_, pair) => new[] { Rank(MsgDef.CSEndDualGameShowdown, pair.rank) })
+            .On<CSNoEnterBattle>((_, _) => Noticed(MsgDef.CSNoEnterBattle))
+            .On<CSPhotonOfflineRandom>((_, _) => Noticed(MsgDef.CSPhotonOfflineRandom))
+            .On<CSFinishGuideMatch>((_, end) =>
+            {
                 GuideEnd(end);
                 return null;
-            case CSBuyLife:
-                return BuyOfflineLife();
-            case CSTowerResult tower:
+            })
+            .On<CSBuyLife>((_, _) => BuyOfflineLife())
+            .On<CSTowerResult>((_, tower) =>
+            {
                 TowerResult(tower);
                 return null;
+            })
             // an offline gate is settled as a gate, with nothing paid: no account stands behind it
-            case CSFinishGateBattle gate:
+            .On<CSFinishGateBattle>((_, gate) =>
+            {
                 Keep(_gateResults, gate);
                 return new[] { new SCFinishGateBattle { win = gate.win, heroSn = gate.heroSn, skinSn = gate.skinSn, rank = gate.rank } };
-            default:
-                return null;
-        }
+            });
+    }
+
+    private IEnumerable<msg_base>? Noticed(int msgid)
+    {
+        Notice(msgid);
+        return null;
     }
 
     private void GuideEnd(CSFinishGuideMatch end) => Keep(_guideEnds, end.succ);
@@ -522,10 +536,7 @@ public sealed partial class BattleResultScript : IServerFamily
         drops.RemoveAll(d => d.type != 1 && tx.Scalar<long>("SELECT COUNT(*) FROM items WHERE human_id = $h AND sn = $s AND num > 0", ("$h", human), ("$s", d.sn)) > 0);
         // the bag takes the new pieces now, not at the next login; the battle's own answer shows them, so the
         // obtained-rewards notice, which would show them a second time, stays unsent
-        foreach (msg_base sent in Families.Wallet.GrantWithBag(tx, human, drops))
-        {
-            if (sent is SCItemChange bag) request?.Reply(bag);
-        }
+        if (Families.Wallet.GrantToBag(tx, human, drops).Bag is { } bag) request?.Reply(bag);
     }
 
     /// <summary>

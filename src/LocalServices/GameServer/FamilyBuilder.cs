@@ -33,15 +33,12 @@ public sealed class FamilyBuilder
     public void Handle<T>(Action<Request, T> handler) where T : msg_base, new()
     {
         int msgid = new T()._msgid();
-        Handle(msgid, request =>
+        Add(msgid, (_, _) => request =>
         {
             // a body the table decodes to another type is not this handler's to answer
             if (request.Received?.Message is T message) handler(request, message);
         });
     }
-
-    /// <summary>Answers every client message with this id, decoded or not.</summary>
-    public void Handle(int msgid, Action<Request> handler) => Add(msgid, (_, _) => handler);
 
     /// <summary>
     /// Answers every client message of type <typeparamref name="T"/> in two steps: <paramref name="prepare"/> runs first,

@@ -300,7 +300,7 @@ public sealed class LocalGameServer : IDisposable
                 break;
         }
         if (_handlers.TryGetValue(received.MsgId, out var handlers)) Run(connection, received, handlers);
-        IEnumerable<msg_base>? replies = _options.Script?.Invoke(connection, received);
+        IEnumerable<msg_base>? replies = _options.Script?.Answer(connection, received);
         if (replies is null) return;
         foreach (msg_base reply in replies) connection.Send(reply);
     }

@@ -31,7 +31,7 @@ public sealed record LocalGameServerOptions
     public msg_base? FirstMessage { get; init; }
 
     /// <summary>Extra replies per received message, after the built-in ping and server-time answers; null for none.</summary>
-    public Func<GameServerConnection, ReceivedMessage, IEnumerable<msg_base>?>? Script { get; init; }
+    public ServerScript? Script { get; init; }
 
     /// <summary>The database file; null keeps the players in memory only, for as long as the server runs.</summary>
     public string? DatabasePath { get; init; }

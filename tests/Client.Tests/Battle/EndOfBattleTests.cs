@@ -479,13 +479,13 @@ public sealed class EndOfBattleTests
         var script = new BattleResultScript { LocalSeat = 4 };
         var result = new CSEndGameRandom { roomId = "9001", gameModeType = BattleWorld.GemMap, winningTeam = 1 };
         for (int seat = 0; seat < 6; seat++) result.fightResultInfo.Add(new DTeamFightResultInfo { position = seat, battleDatas = "{}" });
-        IEnumerable<msg_base>? replies = script.Answer(null!, new ReceivedMessage(MsgDef.CSEndGameRandom, Array.Empty<byte>(), false, result, null));
+        IEnumerable<msg_base>? replies = script.Answers.Answer(null!, new ReceivedMessage(MsgDef.CSEndGameRandom, Array.Empty<byte>(), false, result, null));
         var reply = (SCEndGameRandom)Assert.Single(replies!);
         Assert.True(reply.result);
         Assert.Equal((1, 1, 8), (reply.humanTeam, reply.winningTeam, reply.humanScoreDelta));
         Assert.Equal(6, reply.fightResultInfo.Count);
         Assert.Equal(new[] { 20, 5 }, reply.goldCounts);
-        Assert.Null(script.Answer(null!, new ReceivedMessage(MsgDef.CSNoEnterBattle, Array.Empty<byte>(), false, new CSNoEnterBattle(), null)));
+        Assert.Null(script.Answers.Answer(null!, new ReceivedMessage(MsgDef.CSNoEnterBattle, Array.Empty<byte>(), false, new CSNoEnterBattle(), null)));
         Assert.Single(script.Results);
         Assert.Equal(new[] { MsgDef.CSNoEnterBattle }, script.Notices);
     }

@@ -37,7 +37,7 @@ public sealed class ModeBattleSceneTests
     [Fact]
     public void ABattleThatCannotStartForWantOfContentSaysSoAndItsHostClosesCleanly()
     {
-        using var server = new LocalGameServer(new LocalGameServerOptions { Script = new BattleResultScript().Answer });
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = new BattleResultScript().Answers });
         var host = new HeadlessHost();
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart
         {
@@ -63,7 +63,7 @@ public sealed class ModeBattleSceneTests
         using var host = new HeadlessHost();
         // the battle's heartbeat keeps to the host's clock, and so does the server's patience with a quiet link
         Engine.Timing.FakeClock clock = host.Clock;
-        using var server = new LocalGameServer(new LocalGameServerOptions { Script = new BattleResultScript().Answer, IdleClockMs = () => (long)(clock.Now * 1000) });
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = new BattleResultScript().Answers, IdleClockMs = () => (long)(clock.Now * 1000) });
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart
         {

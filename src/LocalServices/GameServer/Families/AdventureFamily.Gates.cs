@@ -137,10 +137,7 @@ public sealed partial class AdventureFamily
         {
             // what the entry showed is what the win gives: read before the gate counts as won
             // the settlement shows the drops, so of the grant's messages only the bag change goes out
-            foreach (msg_base sent in Wallet.GrantWithBag(request.Tx, human, DropsOf(request.Tx, human, message.gateSn, gate!)))
-            {
-                if (sent is SCItemChange) request.Reply(sent);
-            }
+            if (Wallet.GrantToBag(request.Tx, human, DropsOf(request.Tx, human, message.gateSn, gate!)).Bag is { } bag) request.Reply(bag);
         }
         if (message.win && known) KeepHeroClear(request.Tx, human, message.gateSn);
         if (firstWin)

@@ -53,14 +53,19 @@ public sealed partial class ShopFamily
     /// (when items came) and the obtained rewards, which list <paramref name="reported"/> instead when given (prizes
     /// that arrived some other way, such as a hero, still show among them).
     /// </summary>
-    internal static List<msg_base> GrantBundle(DbTx tx, long human, IEnumerable<DProduce> lines, IReadOnlyList<DProduce>? reported = null)
+    internal static List<msg_base> GrantBundle(DbTx tx, long human, IEnumerable<DProduce> lines, IReadOnlyList<DProduce>? reported = null) =>
+        GrantBundle(tx, human, lines, reported, out _);
+
+    /// <summary>As the other overload, with the obtained rewards it sends last, for a caller that dresses them up.</summary>
+    static List<msg_base> GrantBundle(DbTx tx, long human, IEnumerable<DProduce> lines, IReadOnlyList<DProduce>? reported, out SCCommonObtain obtain)
     {
-        List<msg_base> granted = Wallet.GrantWithBag(tx, human, lines);
-        if (reported is not null && granted[^1] is SCCommonObtain obtain)
+        Wallet.BagGrant granted = Wallet.GrantToBag(tx, human, lines);
+        obtain = granted.Obtain;
+        if (reported is not null)
         {
             obtain.produce.Clear();
             obtain.produce.AddRange(reported);
         }
-        return [Wallet.InfoChange(tx, human), .. granted];
+        return [Wallet.InfoChange(tx, human), .. granted.Messages];
     }
 }

@@ -44,8 +44,8 @@ public sealed partial class ShopFamily
         }
         // a chest's own lines are small and its count a purchase's, so the sums stay far below a count's limit
         List<DProduce> granted = ItemFamily.Merged(lines)!;
-        List<msg_base> bundle = GrantBundle(tx, human, granted, heroLine is null ? null : [.. granted, heroLine]);
-        foreach (SCCommonObtain obtain in bundle.OfType<SCCommonObtain>()) obtain.animationIndex = chest.Animation;
+        List<msg_base> bundle = GrantBundle(tx, human, granted, heroLine is null ? null : [.. granted, heroLine], out SCCommonObtain obtain);
+        obtain.animationIndex = chest.Animation;
         sent.AddRange(bundle);
         return sent;
     }

@@ -84,7 +84,16 @@ public static class Wallet
     /// Grants the lines and gives what the client needs to see them: the bag change of the stacks they added to (when
     /// items came), then the obtained rewards. The balances' record change is the caller's to send.
     /// </summary>
-    public static List<msg_base> GrantWithBag(DbTx tx, long humanId, IEnumerable<DProduce> lines)
+    public static List<msg_base> GrantWithBag(DbTx tx, long humanId, IEnumerable<DProduce> lines) => GrantToBag(tx, humanId, lines).Messages;
+
+    /// <summary>What a grant gives the client: the bag change of the stacks it added to (none when no item came), then the obtained rewards.</summary>
+    public sealed record BagGrant(SCItemChange? Bag, SCCommonObtain Obtain)
+    {
+        public List<msg_base> Messages => Bag is null ? [Obtain] : [Bag, Obtain];
+    }
+
+    /// <summary>Grants the lines as <see cref="GrantWithBag"/> does, for the callers that send only some of what it gives.</summary>
+    public static BagGrant GrantToBag(DbTx tx, long humanId, IEnumerable<DProduce> lines)
     {
         var before = new HashSet<int>();
         foreach ((int sn, _) in Humans.Items(tx, humanId)) before.Add(sn);
@@ -94,19 +103,17 @@ public static class Wallet
         {
             if (line.type != 1) changed.Add(line.sn);
         }
-        var sent = new List<msg_base>();
+        SCItemChange? bag = null;
         if (changed.Count > 0)
         {
-            var bag = new SCItemChange();
+            bag = new SCItemChange();
             foreach ((long id, int sn, _) in Humans.BagOf(tx, humanId))
             {
                 if (!changed.Contains(sn) || ItemFamily.Item(tx, humanId, id) is not { } held) continue;
                 (before.Contains(sn) ? bag.mod : bag.add).Add(ItemFamily.Wire(held));
             }
-            sent.Add(bag);
         }
-        sent.Add(obtain);
-        return sent;
+        return new BagGrant(bag, obtain);
     }
 
     /// <summary>The lines with every item that opens on arrival replaced by its contents, times its count.</summary>
