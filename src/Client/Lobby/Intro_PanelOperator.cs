@@ -3,6 +3,7 @@ using Client.Boot.Login;
 using Client.Core;
 using Client.Lobby.Modes;
 using Client.Lobby.Team;
+using Client.Meta;
 using Client.Meta.Adventure;
 using Client.Meta.Heroes;
 using Client.Meta.Quests;
@@ -19,7 +20,7 @@ namespace Client.Lobby;
 /// What the lobby's buttons do: each operation opens one screen, most after the click sound, some with an
 /// analytics point. It holds no state, so any copy of it does the same.
 /// </summary>
-public sealed class Intro_PanelOperator : SessionBehaviour
+public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
 {
     static void Click() => EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
 

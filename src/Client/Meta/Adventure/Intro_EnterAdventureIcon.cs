@@ -1,5 +1,4 @@
 using Client.Core;
-using Client.Lobby;
 using Client.Net;
 using Client.Ui;
 using Engine.Core;
@@ -43,7 +42,7 @@ public sealed class Intro_EnterAdventureIcon : SessionBehaviour
 
     public void ShowArenaMarks()
     {
-        bool open = EnterDataManager.Instance.HasOpenGameMode();
+        bool open = ILobbyParts.Lobby.HasOpenGameMode();
         arenaUnlock?.SetActive(open);
         arenaLock?.SetActive(!open);
     }

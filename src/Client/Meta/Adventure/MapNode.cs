@@ -239,7 +239,7 @@ public sealed partial class MapNode : SessionBehaviour
             unLockModeInfo.GameObject.SetActive(false);
             return;
         }
-        EnterDataManager lobby = EnterDataManager.Instance;
+        ILobbyParts lobby = ILobbyParts.Lobby;
         if (!lobby.HasOpenGameMode())
         {
             unLockModeInfo.Value = TextLocalizeManager.GetStringByKey(unLockArenaKey);

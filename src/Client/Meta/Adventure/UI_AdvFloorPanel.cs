@@ -48,7 +48,7 @@ public sealed partial class UI_AdvFloorPanel : SessionBehaviour
         S.Shown++;
         S.Waiting = true;
         S.Won = false;
-        return Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && PanelManager.Instance.GetPanel<Lobby.Intro_enter>(Lobby.Intro_enter.PanelName) is not null ? Open() : null;
+        return Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && ILobbyParts.Lobby.IsPageLoaded() ? Open() : null;
     }
 
     /// <summary>Opens the panel now, over whatever shows; <paramref name="closed"/> runs once its X closes it.</summary>

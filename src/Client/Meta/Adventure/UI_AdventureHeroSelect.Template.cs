@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Lobby.Team;
 using Client.Meta.Heroes;
 using Client.Ui;
 using Engine.Animation;
@@ -37,7 +36,7 @@ public sealed partial class UI_AdventureHeroSelect
 
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", new Vector2(120f, 120f));
         templates.GameObject.SetActive(false);
-        screen.heroHeadPfb = Intro_SelectHeroLayer.HeroCell(templates).GetComponent<UIRandomHeroHead>();
+        screen.heroHeadPfb = ILobbyParts.Lobby.HeroCell(templates).GetComponent<UIRandomHeroHead>();
         screen.heroList = Grid(DefaultControls.CreateRect(root, "HeroArea", new Vector2(420f, 440f), new Vector2(400f, 60f)), "HeroList", 120f, 10f);
 
         Button confirm = DefaultControls.CreateButton(root, "ConfirmBtn", string.Empty, new Vector2(300f, 70f), Accept, Ink);

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Client.Lobby;
 using Client.Meta.Heroes;
 using Client.Ui;
 using Engine.Core;
@@ -36,6 +35,7 @@ public sealed partial class NewPlayerGuideMgr
 
     static IEnumerable<GuideGroup> SampleGroups()
     {
+        ILobbyParts lobby = ILobbyParts.Lobby;
         yield return new GuideGroup
         {
             sort = 1,
@@ -43,8 +43,8 @@ public sealed partial class NewPlayerGuideMgr
             stepInfo = StepInfo.FirstBattle,
             guidePhases =
             {
-                new GuidePhase { desc = "welcome", isDialog = true, guideInfoKEY = "UI_Guide_Welcome_1,UI_Guide_Welcome_2", createEve = Intro_enter.PanelName },
-                Finger("start", StartButtonName, IntroGuidDirection.FINGER_DOWN, "UI_Guide_StartBattle", Intro_enter.PanelName),
+                new GuidePhase { desc = "welcome", isDialog = true, guideInfoKEY = "UI_Guide_Welcome_1,UI_Guide_Welcome_2", createEve = lobby.PageName },
+                Finger("start", StartButtonName, IntroGuidDirection.FINGER_DOWN, "UI_Guide_StartBattle", lobby.PageName),
             },
         };
         yield return new GuideGroup
@@ -56,7 +56,7 @@ public sealed partial class NewPlayerGuideMgr
             untilSuccess = true,
             guidePhases =
             {
-                Finger("league", LobbyButtons.LeagueButtonName, IntroGuidDirection.FINGER_UP, "UI_Guide_OpenLeague", Intro_enter.PanelName),
+                Finger("league", lobby.LeagueButtonName, IntroGuidDirection.FINGER_UP, "UI_Guide_OpenLeague", lobby.PageName),
                 Finger("reward", "Intro_Guide_2_2", IntroGuidDirection.FINGER_DOWN, "UI_Guide_RankReward", RankPanelName),
             },
         };
@@ -67,7 +67,7 @@ public sealed partial class NewPlayerGuideMgr
             stepInfo = StepInfo.HeroLevelUp,
             guidePhases =
             {
-                Finger("heroes", "HeroButton", IntroGuidDirection.FINGER_LEFT, "UI_Guide_OpenHeroes", Intro_enter.PanelName),
+                Finger("heroes", "HeroButton", IntroGuidDirection.FINGER_LEFT, "UI_Guide_OpenHeroes", lobby.PageName),
                 Finger("hero", "GuideHeroLevelUp", IntroGuidDirection.FINGER_DOWN, "UI_Guide_HeroLevelUp", intro_HeroPanel.PanelName),
             },
         };
@@ -78,7 +78,7 @@ public sealed partial class NewPlayerGuideMgr
             stepInfo = StepInfo.UseNewEquip,
             guidePhases =
             {
-                Finger("equipment", Intro_enter.EquipmentButtonName, IntroGuidDirection.FINGER_UP, "UI_Guide_OpenEquip", Intro_enter.PanelName),
+                Finger("equipment", lobby.EquipmentButtonName, IntroGuidDirection.FINGER_UP, "UI_Guide_OpenEquip", lobby.PageName),
                 Finger("equip", UI_DadeEquipmentChoose.NewEquipGuideName, IntroGuidDirection.FINGER_RIGHT, "UI_Guide_UseNewEquip", UI_DadeEquipmentChoose.panelName),
             },
         };
@@ -91,7 +91,7 @@ public sealed partial class NewPlayerGuideMgr
             stepInfo = StepInfo.PowerUpEquip,
             guidePhases =
             {
-                Finger("equipment", Intro_enter.EquipmentButtonName, IntroGuidDirection.FINGER_UP, "UI_Guide_OpenEquipPowerUp", Intro_enter.PanelName),
+                Finger("equipment", lobby.EquipmentButtonName, IntroGuidDirection.FINGER_UP, "UI_Guide_OpenEquipPowerUp", lobby.PageName),
                 Finger("slot", UI_DadeEquipmentChoose.PowerUpSlotGuideName, IntroGuidDirection.FINGER_RIGHT, "UI_Guide_PowerUpSlot", UI_DadeEquipmentChoose.panelName),
                 Finger("key", UI_DadeEquipmentChoose.PowerUpKeyGuideName, IntroGuidDirection.FINGER_LEFT, "UI_Guide_PowerUpEquip", UI_DadeEquipmentChoose.panelName),
             },

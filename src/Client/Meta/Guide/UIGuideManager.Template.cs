@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Client.Lobby;
 using Client.Meta.Shop;
 using Client.Ui;
 using Engine.Core;
@@ -104,7 +103,7 @@ public sealed partial class UIGuideManager
             stepType = UIGuideType.HIGHLIGHT_OBJ,
             stepStartTrigger = UIGuideStartTriggerEvent.GUIDE_CLICK,
             message = "UI_StepGuide_Start",
-            highLightPanelName = Intro_enter.PanelName,
+            highLightPanelName = ILobbyParts.Lobby.PageName,
             highLightObjName = NewPlayerGuideMgr.StartButtonName,
             highLightTipArrowPos = UIGuideArrowPos.UP,
             stepFinishTrigger = UIGuideEndTriggerEvent.GUIDE_CLICK,

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Lobby.Team;
 using Engine.Core;
 using Engine.Drawing3D;
 using Kit.Logging;
@@ -25,8 +24,8 @@ public sealed partial class UI3DMgr
     // false while the showcase screen is not up: the offsets stay unset and the next placement tries again
     bool WorkOutSideOffsets(UI3DModelCtrl first, Camera3DView? camera)
     {
-        if (!showPanel) showPanel = GameObject.FindObjectsOfType<UIIntroHeroPanel>(true) is { Count: > 0 } found ? found[0] : null;
-        if (!showPanel || showPanel!.leftRect is not { } leftRect || camera is null)
+        if (!showFrame) showFrame = ILobbyParts.Lobby.ShowcaseFrame();
+        if (!showFrame || showFrame is not { } leftRect || camera is null)
         {
             Log.Debug("UI3DMgr: the showcase screen is not up yet; the side models keep their places");
             return false;

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Core;
-using Client.Lobby.Team;
 using Client.Ui;
 using Engine.Core;
 using Engine.Drawing3D;
@@ -54,7 +53,7 @@ public sealed partial class UI3DMgr : InstanceBase
     public Camera3DView? detailCamera;
     public Vector3 skinPosDelta = new(3.5f, 0f, 5f);
     public ModelCtrlPoolIndex lastPool = ModelCtrlPoolIndex.None;
-    public UIIntroHeroPanel? showPanel;
+    public RectTransform? showFrame;
     public Vector3 leftPosDelta;
     public Vector3 rightPosDelta;
     public float modelPosDeltZ = -5f;

@@ -68,7 +68,7 @@ public sealed partial class UI_DadeEquipmentChoose
         screen.closeBtn = close;
 
         // the equipment the loadout lacks is sold on the shop's equipment tab
-        var open = root.GameObject.AddComponent<Client.Lobby.Intro_PanelOperator>();
+        var open = ILobbyParts.Lobby.AddOperator(root.GameObject);
         Button shop = DefaultControls.CreateButton(root, ShopButtonName, string.Empty, new Vector2(240f, 44f), Accept, Ink, fontSize: 20);
         shop.RectTransform!.AnchoredPosition = new Vector2(290f, 318f);
         shop.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<Engine.Localization.LocalizedText>().SetTerm("Intro_Equip_ToShop");

@@ -1,5 +1,4 @@
 using System;
-using Client.Lobby;
 using Client.Net;
 using Client.Player;
 using Client.Ui;
@@ -87,8 +86,7 @@ public sealed partial class SeasonQuestMgr
 
     static void GoToLobby(string fromPanel = UI_SeasonReward.PanelName)
     {
-        var page = Intro_enter.Show();
-        page?.GameObject.GetComponent<Intro_Enter_ToAdventure>()?.OnMoveToMain();
+        ILobbyParts.Lobby.ShowPageAtMain();
         PanelManager.Instance.RemovePanel(fromPanel);
     }
 }

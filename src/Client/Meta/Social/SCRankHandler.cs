@@ -1,5 +1,5 @@
 using Client.Core;
-using Client.Lobby;
+using Client.Meta;
 using Client.Meta.Quests;
 using Client.Meta.Social;
 using Client.Player;
@@ -69,7 +69,7 @@ public sealed class SCRankHandler : IMessageHandler
     {
         SCSeasonDataManager.GetInstance().SetData(info);
         // the lobby's goal widget always sits over the page; it does not cover it
-        if (!PanelManager.IsValied || !PanelManager.Instance.IsShowOnTopOfPage(Intro_enter.PanelName)) return;
+        if (!PanelManager.IsValied || !PanelManager.Instance.IsShowOnTopOfPage(ILobbyParts.Lobby.PageName)) return;
         EnterTaskManager.AddMainScreenTask(UI_Intro_SCSeasonResult.TaskName, () =>
         {
             if (UI_Intro_SCSeasonResult.Show() is null) EnterTaskManager.FinishMainScreenTask(UI_Intro_SCSeasonResult.TaskName, false);

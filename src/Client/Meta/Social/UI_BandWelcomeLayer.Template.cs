@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Lobby;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
@@ -19,7 +18,7 @@ public sealed partial class UI_BandWelcomeLayer
     {
         RectTransform root = DefaultControls.CreateRect(null!, "WelcomeLayer", Size);
         var layer = root.GameObject.AddComponent<UI_BandWelcomeLayer>();
-        var open = root.GameObject.AddComponent<Intro_PanelOperator>();
+        var open = ILobbyParts.Lobby.AddOperator(root.GameObject);
         Caption(root, "Title", "UI_Legion_AllBands", 24, new Vector2(600f, 36f), new Vector2(-260f, 258f));
         ScrollRect scroll = Column(root, "Bands", new Vector2(Size.X - 20f, 420f), new Vector2(0f, 30f));
         layer.infoList = List(scroll, bands: true, members: false);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Boot.Login;
-using Client.Lobby;
 using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
@@ -20,7 +19,7 @@ public sealed partial class UI_CreateGuildLayer
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "CreateGuildLayer", Vector2.Zero));
         var form = root.GameObject.AddComponent<UI_CreateGuildLayer>();
-        var open = root.GameObject.AddComponent<Intro_PanelOperator>();
+        var open = ILobbyParts.Lobby.AddOperator(root.GameObject);
         Transform t = DialogFrame(root, Size, out _).Transform;
         Caption(t, "Title", "UI_Legion_CreateTitle", 28, new Vector2(500f, 44f), new Vector2(0f, 240f), TextAnchor.MiddleCenter);
         form.closeBtn = CloseButton(t, 48f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), static () => { });

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Boot.Login;
-using Client.Lobby;
 using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
@@ -30,7 +29,7 @@ public sealed partial class UI_SettingGuildLayer
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SettingGuildLayer", Vector2.Zero));
         var screen = root.GameObject.AddComponent<UI_SettingGuildLayer>();
-        var open = root.GameObject.AddComponent<Intro_PanelOperator>();
+        var open = ILobbyParts.Lobby.AddOperator(root.GameObject);
         Transform t = DialogFrame(root, Size, out _).Transform;
         Caption(t, "Title", "UI_Legion_SettingTitle", 28, new Vector2(500f, 44f), new Vector2(0f, 220f), TextAnchor.MiddleCenter);
         screen.closeBtn = CloseButton(t, 48f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), static () => { });
