@@ -109,7 +109,7 @@ public static class MetaScreens
         new("ads-test", "rewarded videos: a watch button over the local ad network", () => Screens.Show<Client.Platform.Ads.AdsTestScreen>(), Reached: false),
         new("lobby", "the lobby page with its team row and today goal", LobbyPage),
         new("select-hero", "the hero, skin and weapon picker", () => RoomScreen(() => Screens.Show<Client.Lobby.Team.Intro_SelectHeroLayer>()), Reached: false),
-        new("mode-select", "the game mode selection", () => Client.Lobby.Modes.UIIntroModeSelect.Show()),
+        new("mode-select", "the game mode selection", () => Client.Ui.Screens.Show<Client.Lobby.Modes.UIIntroModeSelect>()?.Open()),
         new("showdown-room", "the showdown room", () => RoomScreen(() => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode ?? default))),
         new("offline-room", "the offline room", () => RoomScreen(() => Client.Lobby.Team.Intro_OfflineRoom.Show())),
         new("settings", "the settings screen", () => Screens.Show<Client.Boot.Login.Intro_Settings>()),

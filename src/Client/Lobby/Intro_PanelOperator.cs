@@ -123,7 +123,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void Show_Intro_JoinRoom()
     {
         Click();
-        Intro_JoinRoom.Show();
+        Screens.Show<Intro_JoinRoom>()?.Open();
     }
 
     public void show_Intro_ReceiveInvite() => Screens.Show<Intro_ReceiveInvite>();
@@ -131,7 +131,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void Show_Intro_OfflineMode()
     {
         Click();
-        Intro_OfflineMode.Show();
+        Screens.Show<Intro_OfflineMode>()?.Open();
     }
 
     public void Show_Intro_ShowDown()
@@ -145,7 +145,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     {
         if (MatchAssistant.GetChangeModePermission_Special(out string reason, out string special))
         {
-            UIIntroModeSelect.Show();
+            Screens.Show<UIIntroModeSelect>()?.Open();
             return;
         }
         string tip = reason.Length > 0 ? reason : special;

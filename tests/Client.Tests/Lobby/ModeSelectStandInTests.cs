@@ -45,7 +45,7 @@ public sealed class ModeSelectStandInTests : IDisposable
 
     UIIntroModeSelect Open()
     {
-        UIIntroModeSelect panel = UIIntroModeSelect.Show()!;
+        UIIntroModeSelect panel = Screens.Show<UIIntroModeSelect>()?.Open()!;
         _store.World.Host.Step(70);
         return panel;
     }
@@ -133,7 +133,7 @@ public sealed class ModeSelectStandInTests : IDisposable
         else
         {
             string id = Raw(() => other.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = ownSlot })).tempTeamId;
-            Intro_JoinRoom form = Intro_JoinRoom.Show()!;
+            Intro_JoinRoom form = Screens.Show<Intro_JoinRoom>()?.Open()!;
             _session.Pump();
             form.inputField!.Text = id;
             Click(form.GameObject.Transform.Find("Bg/JoinButton")!.GameObject);

@@ -159,7 +159,7 @@ public sealed class RoomsTests
 
     static UITeamOfflinePanel TeamPanel(RoomsWorld w, int mapId)
     {
-        Intro_OfflineMode screen = Intro_OfflineMode.Show()!;
+        Intro_OfflineMode screen = Screens.Show<Intro_OfflineMode>()?.Open()!;
         w.Step();
         w.Click(screen.GameObject.Transform.Find("OfflineModeSelect")!.Find("Map" + mapId)!.GameObject);
         return screen.GameObject.GetComponentsInChildren<UITeamOfflinePanel>(true)[0];

@@ -1,3 +1,4 @@
+using Client.Ui;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -59,7 +60,7 @@ public sealed class TeamByIdTests : IDisposable
 
     void TypeIntoJoinTeam(string id)
     {
-        Intro_JoinRoom form = Intro_JoinRoom.Show()!;
+        Intro_JoinRoom form = Screens.Show<Intro_JoinRoom>()?.Open()!;
         Step();
         form.inputField!.Text = id;
         Click(form.GameObject.Transform.Find("Bg/JoinButton")!.GameObject);

@@ -1,3 +1,4 @@
+using Client.Ui;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Lobby.Team;

@@ -16,11 +16,12 @@ public sealed partial class Intro_OfflineMode : SessionBehaviour
 
     public GameObject? thisObj;
 
-    public static Intro_OfflineMode? Show()
+    /// <summary>Once opened: the line the lobby's log keeps, and the lobby's music.</summary>
+    public Intro_OfflineMode Open()
     {
         Kit.Logging.Log.Info("Intro_OfflineMode.Show");
         EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
-        return PanelManager.Instance.Show<Intro_OfflineMode>();
+        return this;
     }
 
     public void OnHideClick()
