@@ -206,7 +206,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void Show_DadeEquipPanel()
     {
         Click();
-        UI_DadeEquipmentChoose.Show();
+        Screens.TryShow<UI_DadeEquipmentChoose>()?.Open();
     }
 
     public void ShowUI_BattleRewardAds() => UI_BattleRewardAds.Show();

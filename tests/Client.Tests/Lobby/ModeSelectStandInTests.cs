@@ -27,7 +27,7 @@ public sealed class ModeSelectStandInTests : IDisposable
         _session = new StandInSession(_store.World.Host);
         _session.LogIn();
         _session.PumpUntil(() => EnterDataManager.Instance.GetGameModeInfos() is { Count: > 0 }, "the mode list");
-        Intro_enter.Show();
+        Screens.Show<Intro_enter>()?.Open();
         _session.Pump();
     }
 

@@ -122,7 +122,7 @@ public sealed class RoomsTests
         EventDispatcher.AddListener(BusKeys.Ev_PlayGame, listen);
         try
         {
-            Intro_OfflineRoom room = Intro_OfflineRoom.Show()!;
+            Intro_OfflineRoom room = Screens.Show<Intro_OfflineRoom>()?.Open()!;
             w.Step();
             Assert.False(room.startButton!.Interactable);
             w.Click(room.heroHeads[102].GameObject);

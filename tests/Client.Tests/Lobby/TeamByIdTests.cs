@@ -1,4 +1,3 @@
-using Client.Ui;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -8,6 +7,7 @@ using Client.Lobby.Team;
 using Client.Meta.Guide;
 using Client.Net;
 using Client.Tests.Match;
+using Client.Ui;
 using Engine.Core;
 using LocalServices.GameServer.Families.Match;
 using Protocol;

@@ -1,9 +1,9 @@
-using Client.Ui;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Lobby.Team;
 using Client.Net;
 using Client.Player;
+using Client.Ui;
 using Kit.Logging;
 using Protocol;
 using Saved = Engine.Settings.Settings;

@@ -33,7 +33,7 @@ public sealed partial class Intro_OfflineMode : SessionBehaviour
     /// <summary>A mode button; unlike the mode list's practice start, it leaves the lobby's chosen map as it is.</summary>
     public void ModeSelect(int mode)
     {
-        Intro_OfflineRoom.Show();
+        Screens.Show<Intro_OfflineRoom>()?.Open();
         EventDispatcher.Broadcast(BusKeys.EV_OfflinePaneSelectHeroInit, mode);
     }
 

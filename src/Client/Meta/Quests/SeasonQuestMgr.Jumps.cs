@@ -87,7 +87,7 @@ public sealed partial class SeasonQuestMgr
 
     static void GoToLobby(string fromPanel = UI_SeasonReward.PanelName)
     {
-        var page = Intro_enter.Show();
+        var page = Screens.Show<Intro_enter>()?.Open();
         page?.GameObject.GetComponent<Intro_Enter_ToAdventure>()?.OnMoveToMain();
         PanelManager.Instance.RemovePanel(fromPanel);
     }
