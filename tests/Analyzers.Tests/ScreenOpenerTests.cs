@@ -132,7 +132,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Heroes/UI_EquipmentPopUp.cs: UI_EquipmentPopUp",
         "Client/Meta/Heroes/UI_FragmentUse.cs: UI_FragmentUse",
         "Client/Meta/Heroes/UI_ShowAwardInfo.cs: UI_ShowAwardInfo",
-        "Client/Meta/Heroes/UI_UIAwardPanel_DoubleKey_Box.cs: UI_UIAwardPanel_DoubleKey_Box",
         "Client/Meta/Quests/ActivityPanel.cs: ActivityPanel",
         "Client/Meta/Quests/Intro_ActivityPop.cs: Intro_ActivityPop",
         "Client/Meta/Quests/Intro_NewComerSignIn.cs: Intro_NewComerSignIn",
