@@ -131,7 +131,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Heroes/UI_AwardPanel.cs: UI_AwardPanel",
         "Client/Meta/Heroes/UI_EquipmentPopUp.cs: UI_EquipmentPopUp",
         "Client/Meta/Heroes/UI_FragmentUse.cs: UI_FragmentUse",
-        "Client/Meta/Heroes/UI_ShowAwardInfo.cs: UI_ShowAwardInfo",
         "Client/Meta/Quests/ActivityPanel.cs: ActivityPanel",
         "Client/Meta/Quests/Intro_ActivityPop.cs: Intro_ActivityPop",
         "Client/Meta/Quests/Intro_NewComerSignIn.cs: Intro_NewComerSignIn",
