@@ -1,5 +1,6 @@
 using Client.Meta.Heroes;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 
 namespace App;
@@ -20,7 +21,7 @@ public static class HeroSelectSample
         MetaScreens.PackagedTablesUnlessLoaded(Game.Table_HeroDB.Init);
         if (HeroesIn())
         {
-            UIIntroHeroSelect.Show();
+            Screens.Show<UIIntroHeroSelect>()?.Open();
             return;
         }
         new GameObject("HeroSelectSample").AddComponent<Opener>();
@@ -33,7 +34,7 @@ public static class HeroSelectSample
         protected override void Update()
         {
             if (!HeroesIn()) return;
-            UIIntroHeroSelect.Show();
+            Screens.Show<UIIntroHeroSelect>()?.Open();
             Destroy(GameObject);
         }
     }

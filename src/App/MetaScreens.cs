@@ -62,7 +62,7 @@ public static class MetaScreens
     // the lobby scene opens its page with the team row and the today goal over it; a second page would cover both
     static void LobbyPage()
     {
-        if (Client.Ui.PanelManager.Instance.GetPanel<Client.Lobby.Intro_enter>(Client.Lobby.Intro_enter.PanelName) is null) Client.Lobby.Intro_enter.Show();
+        if (Client.Ui.PanelManager.Instance.GetPanel<Client.Lobby.Intro_enter>(Client.Lobby.Intro_enter.PanelName) is null) Client.Ui.Screens.Show<Client.Lobby.Intro_enter>()?.Open();
     }
 
     // the rooms' picker cells show each hero by its item icon, which the hero rows name
@@ -109,14 +109,14 @@ public static class MetaScreens
         new("ads-test", "rewarded videos: a watch button over the local ad network", () => Screens.Show<Client.Platform.Ads.AdsTestScreen>(), Reached: false),
         new("lobby", "the lobby page with its team row and today goal", LobbyPage),
         new("select-hero", "the hero, skin and weapon picker", () => RoomScreen(() => Screens.Show<Client.Lobby.Team.Intro_SelectHeroLayer>()), Reached: false),
-        new("mode-select", "the game mode selection", () => Client.Lobby.Modes.UIIntroModeSelect.Show()),
+        new("mode-select", "the game mode selection", () => Client.Ui.Screens.Show<Client.Lobby.Modes.UIIntroModeSelect>()?.Open()),
         new("showdown-room", "the showdown room", () => RoomScreen(() => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode ?? default))),
-        new("offline-room", "the offline room", () => RoomScreen(() => Client.Lobby.Team.Intro_OfflineRoom.Show())),
+        new("offline-room", "the offline room", () => RoomScreen(() => Client.Ui.Screens.Show<Client.Lobby.Team.Intro_OfflineRoom>()?.Open())),
         new("settings", "the settings screen", () => Screens.Show<Client.Boot.Login.Intro_Settings>()),
         new("rate-prompt", "the rate-the-game prompt", () => Client.Lobby.UI_RateUsPanel.Show(Client.Lobby.GradePanelState.Grade)),
         new("signin-panel", "the sign-in service's panel", () => Screens.Show<Client.Boot.Login.UI_LoginPanel>(), Reached: false),
         new("team-room", "the team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.TeamRoom), Reached: false),
-        new("battle-pack", "the adventure gate's item pack: slots, items, buying", () => Client.Meta.Adventure.UIBattlePack.Show()),
+        new("battle-pack", "the adventure gate's item pack: slots, items, buying", () => Client.Ui.Screens.Show<Client.Meta.Adventure.UIBattlePack>()?.Open()),
         new("random-team", "the random team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.RandomTeam), Reached: false),
         new("rewards", "the reward pop-up: one award of every kind, then a bonus line", () => RewardsSample.Show()),
         new("models", "model views: the hero detail's, three intro models side by side and a common one", () => ModelViewsSample.Show(), Reached: false),

@@ -40,7 +40,7 @@ public static class RunesEquipmentSample
         HeroScreensSample.WhenHeroesIn(() =>
         {
             UIDinaBadgeManager.instance.AddNewEquip(MetaSession.NewPlateArmour);
-            UI_DadeEquipmentChoose.Show();
+            Screens.TryShow<UI_DadeEquipmentChoose>()?.Open();
         }, () => UserManager.instance?.bagItems?.Exists(i => i.sn == MetaSession.WornBlade) == true);
     }
 }

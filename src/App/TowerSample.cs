@@ -1,4 +1,5 @@
 using Client.Lobby;
+using Client.Ui;
 using LocalServices.GameServer.Families;
 using Protocol;
 
@@ -18,7 +19,7 @@ public static class TowerSample
         {
             for (int i = 0; i < AdventureFamily.TowerTries; i++) Client.Net.Net.Send?.Invoke(new CSTowerResult { towerType = 1, levelNum = 0 });
             Intro_Enter_ToAdventure.enterState = UIEnterState.DefaultEnter;
-            Intro_enter.Show()?.GameObject.GetComponent<Intro_Enter_ToAdventure>()?.OnToAdventure();
+            Screens.Show<Intro_enter>()?.Open()?.GameObject.GetComponent<Intro_Enter_ToAdventure>()?.OnToAdventure();
         });
     }
 }

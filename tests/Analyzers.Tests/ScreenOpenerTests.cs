@@ -24,6 +24,16 @@ public sealed partial class ScreenOpenerTests
     [GeneratedRegex(@"\.ShowPanel_PFBPath\s*<")]
     private static partial Regex ByPathLayerAndName();
 
+    [GeneratedRegex(@"\bclass\s+(?<name>\w+)")]
+    private static partial Regex ClassName();
+
+    [GeneratedRegex(@"\bclass\s+(?<name>\w+)(?:<[^>]*>)?(?:\([^)]*\))?\s*:\s*(?:[\w]+\.)*(?<base>\w+)")]
+    private static partial Regex ClassAndBase();
+
+    // a static Show or Hide of any shape: with arguments, values or none, forwarding or not
+    [GeneratedRegex(@"\bstatic\s+(?:new\s+)?[\w.<>?\[\],]+\s+(?<name>Show|Hide)\s*\(")]
+    private static partial Regex AnyStaticShowOrHide();
+
     /// <summary>What <paramref name="source"/> declares or calls that the one opener replaced, each as its line.</summary>
     internal static List<string> Refusals(string source)
     {
@@ -78,5 +88,141 @@ public sealed partial class ScreenOpenerTests
             .SelectMany(f => Refusals(File.ReadAllText(f)).Select(r => Path.GetRelativePath(src, f) + ": " + r))
             .ToList();
         Assert.True(refused.Count == 0, "open and close a screen through Screens:\n" + string.Join("\n", refused));
+    }
+
+    /// <summary>
+    /// Screens whose static opener or closer still does the screen's own work around the opening (arguments it fills in,
+    /// preconditions, fields it sets, log lines window tests read). Each goes as its work moves into the screen; none is added.
+    /// </summary>
+    static readonly string[] StillToGo =
+    [
+        "Client.Battle/Battle/Hud/ScreenEffects.cs: UI_BattleScreenEffect",
+        "Client.Battle/Battle/Hud/Settlement/BattleRankInfo.cs: BattleRankInfo",
+        "Client.Battle/Battle/Hud/UI_BattleRewardAds.cs: UI_BattleRewardAds",
+        "Client.Battle/Battle/Session/SceneWaitPanel.cs: SceneWaitPanel",
+        "Client.Foundation/Platform/Ads/FakeRewardedVideo.cs: FakeRewardedVideo",
+        "Client.Foundation/Platform/Ads/LocalAdOverlay.cs: LocalAdOverlay",
+        "Client.Foundation/Platform/Ads/LocalOfferWallOverlay.cs: LocalOfferWallOverlay",
+        "Client.Foundation/Ui/Common_Reconnect.cs: Common_Reconnect",
+        "Client.Foundation/Ui/Dialogs/UI_ComTipPanel.cs: UI_ComTipPanel",
+        "Client.Foundation/Ui/Dialogs/UI_DisNetTipPanel.cs: UI_DisNetTipPanel",
+        "Client.Foundation/Ui/Widgets/FullScreenClick.cs: FullScreenClick",
+        "Client/Battle/Hud/Settlement/BattleRewardShowdownPanel.cs: BattleRewardShowdownPanel",
+        "Client/Battle/Hud/UI_ActivePointConfirm.cs: UI_ActivePointConfirm",
+        "Client/Lobby/Matching/Intro_MatcthingLayer.cs: Intro_MatcthingLayer",
+        "Client/Lobby/Modes/UI_ModeTipPanel.cs: UI_ModeTipPanel",
+        "Client/Lobby/Team/Intro_ShowDownRoom.cs: Intro_ShowDownRoom",
+        "Client/Lobby/UI_RateUsPanel.cs: UI_RateUsPanel",
+        "Client/Meta/Adventure/UI_AdvFloorPanel.cs: UI_AdvFloorPanel",
+        "Client/Meta/Adventure/UI_AdvTalentInfo.cs: UI_AdvTalentInfo",
+        "Client/Meta/Adventure/UI_AdventureHeroSelect.cs: UI_AdventureHeroSelect",
+        "Client/Meta/Adventure/UI_AdventureMapDetail.cs: UI_AdventureMapDetail",
+        "Client/Meta/Adventure/UI_AdventurePreBattle.cs: UI_AdventurePreBattle",
+        "Client/Meta/Guide/UI_GuideDialog.cs: UI_GuideDialog",
+        "Client/Meta/Heroes/CommonTip_Image.cs: CommonTip_Image",
+        "Client/Meta/Heroes/Intro_ChooseHeroFragPanel.cs: Intro_ChooseHeroFragPanel",
+        "Client/Meta/Heroes/Intro_NewBag.cs: Intro_NewBag",
+        "Client/Meta/Heroes/Intro_WeaponComposePanel.cs: Intro_WeaponComposePanel",
+        "Client/Meta/Heroes/Intro_WeaponUpgradePanel.cs: Intro_WeaponUpgradePanel",
+        "Client/Meta/Heroes/UIHeroDetailWeaponLayer.cs: UIHeroDetailWeaponLayer",
+        "Client/Meta/Heroes/UIHeroPowerUp.cs: UIHeroPowerUp",
+        "Client/Meta/Heroes/UIPanelHeroDetail.cs: UIPanelHeroDetail",
+        "Client/Meta/Heroes/UIPowerUp.cs: UIPowerUp",
+        "Client/Meta/Heroes/UI_AwardPanel.cs: UI_AwardPanel",
+        "Client/Meta/Heroes/UI_EquipmentPopUp.cs: UI_EquipmentPopUp",
+        "Client/Meta/Heroes/UI_FragmentUse.cs: UI_FragmentUse",
+        "Client/Meta/Quests/ActivityPanel.cs: ActivityPanel",
+        "Client/Meta/Quests/Intro_ActivityPop.cs: Intro_ActivityPop",
+        "Client/Meta/Quests/Intro_NewComerSignIn.cs: Intro_NewComerSignIn",
+        "Client/Meta/Quests/LevelUp.cs: LevelUp",
+        "Client/Meta/Quests/UI_Achievement.cs: UI_Achievement",
+        "Client/Meta/Quests/UI_AchievementComplete.cs: UI_AchievementComplete",
+        "Client/Meta/Quests/UI_AchievementLevelList.cs: UI_AchievementLevelList",
+        "Client/Meta/Quests/UI_AnniversaryRankReward.cs: UI_AnniversaryRankReward",
+        "Client/Meta/Quests/UI_QuestPanel.cs: UI_QuestPanel",
+        "Client/Meta/Quests/UI_SeasonUnLockPanel.cs: UI_SeasonUnLockPanel",
+        "Client/Meta/Shop/Intro_BuyGoodSuccss.cs: Intro_BuyGoodSuccss",
+        "Client/Meta/Shop/Intro_BuyHero.cs: Intro_BuyHero",
+        "Client/Meta/Shop/Intro_Shop.cs: Intro_Shop",
+        "Client/Meta/Shop/Intro_ToPurchase.cs: Intro_ToPurchase",
+        "Client/Meta/Shop/UIShopBuyDialog.cs: UIShopBuyDialog",
+        "Client/Meta/Shop/UIShopBuyDialog_AwakeSkill.cs: UIShopBuyDialog_AwakeSkill",
+        "Client/Meta/Shop/UIShopBuyDialog_DoubleKey.cs: UIShopBuyDialog_DoubleKey",
+        "Client/Meta/Shop/UIShopBuyDialog_Fragment.cs: UIShopBuyDialog_Fragment",
+        "Client/Meta/Shop/UIShopBuyDialog_GoodsIcon.cs: UIShopBuyDialog_GoodsIcon",
+        "Client/Meta/Shop/UI_ConfirmPurchase.cs: UI_ConfirmPurchase",
+        "Client/Meta/Social/Intro_OtherPlayerInfo.cs: Intro_OtherPlayerInfo",
+        "Client/Meta/Social/UI_Intro_SCSeasonResult.cs: UI_Intro_SCSeasonResult",
+    ];
+
+    /// <summary>The screens <paramref name="sources"/> declare (by a template, or by deriving from a screen), each with the files a static Show or Hide of it is in.</summary>
+    internal static SortedSet<string> StaticOpenersOfScreens(IReadOnlyDictionary<string, string> sources)
+    {
+        // a template's builder is a member of the screen it builds: the class declared last before its mark
+        var screens = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string source in sources.Values)
+        {
+            for (int at = source.IndexOf("[PanelTemplate(", StringComparison.Ordinal); at >= 0; at = source.IndexOf("[PanelTemplate(", at + 1, StringComparison.Ordinal))
+            {
+                if (ClassName().Matches(source[..at]).LastOrDefault() is { } owner) screens.Add(owner.Groups["name"].Value);
+            }
+        }
+        var bases = sources.Values.SelectMany(s => ClassAndBase().Matches(s)).Select(m => (Name: m.Groups["name"].Value, Base: m.Groups["base"].Value)).ToList();
+        // a screen has a file of its name; a class nested in one (a State) is none
+        var fileNames = new HashSet<string>(sources.Keys.Select(f => Path.GetFileName(f).Split('.')[0]), StringComparer.Ordinal);
+        screens.RemoveWhere(n => !fileNames.Contains(n));
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            foreach ((string name, string b) in bases) grew |= screens.Contains(b) && fileNames.Contains(name) && screens.Add(name);
+        }
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        foreach ((string file, string source) in sources)
+        {
+            if (!AnyStaticShowOrHide().IsMatch(source)) continue;
+            foreach (Match m in ClassName().Matches(source))
+            {
+                if (screens.Contains(m.Groups["name"].Value)) found.Add(file + ": " + m.Groups["name"].Value);
+            }
+        }
+        return found;
+    }
+
+    public static TheoryData<string, bool> ScreenProbes => new()
+    {
+        // a screen's opener with work of its own around the opening is refused as well
+        { "public static Intro_TeamLayer? Show()\n{\n    EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);\n    return Screens.Show<Intro_TeamLayer>();\n}", true },
+        { "public static Intro_ToPurchase? Show(CurrencyType currency) { Intro_ToPurchase? p = Screens.Show<Intro_ToPurchase>(); p?.Init(currency); return p; }", true },
+        { "public static void Hide() { selfPanel = null; Screens.Hide<Intro_TeamLayer>(); }", true },
+        // its instance steps, and a static Show of a class that is no screen, are not
+        { "public Intro_TeamLayer Open() { EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic); return this; }", false },
+        { "public void Show(bool visible) => GameObject.SetActive(visible);", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenProbes))]
+    public void AnyStaticShowOrHideOnAScreenIsFound(string member, bool refused)
+    {
+        var sources = new Dictionary<string, string>
+        {
+            ["Intro_TeamLayer.Template.cs"] = "public sealed partial class Intro_TeamLayer\n{\n    [PanelTemplate(Path, Name = \"Intro_TeamLayer\")]\n    internal static GameObject BuildTemplate() => Build();\n}",
+            ["Intro_TeamLayer.cs"] = "public sealed partial class Intro_TeamLayer : PlainScreen\n{\n" + member + "\n}",
+            ["EXFUNCS.cs"] = "public static class EXFUNCS\n{\n    public static void Show(GameObject? obj, bool visible) { obj?.SetActive(visible); }\n}",
+        };
+        Assert.Equal(refused ? ["Intro_TeamLayer.cs: Intro_TeamLayer"] : Array.Empty<string>(), StaticOpenersOfScreens(sources));
+    }
+
+    [Fact]
+    public void NoScreenInTheProductHasAStaticShowOrHideBeyondThoseStillToGo()
+    {
+        string src = Path.Combine(Checkout.Root, "src");
+        var sources = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains("/obj/", StringComparison.Ordinal) && !f.Contains("/bin/", StringComparison.Ordinal))
+            .ToDictionary(f => Path.GetRelativePath(src, f), File.ReadAllText);
+        SortedSet<string> found = StaticOpenersOfScreens(sources);
+        var added = found.Except(StillToGo).ToList();
+        var gone = StillToGo.Except(found).ToList();
+        Assert.True(added.Count == 0, "open a screen through Screens, its own work in an instance step on what it returns:\n" + string.Join("\n", added));
+        Assert.True(gone.Count == 0, "these screens no longer have a static opener; take them off the list:\n" + string.Join("\n", gone));
     }
 }

@@ -55,7 +55,7 @@ public sealed class LobbyPopUpsWindowTests
         invite.RefuseInvite();
         Assert.Single(sent.FindAll(m => m is CSRefuseFriendInvite));
 
-        Intro_JoinRoom.Show();
+        Screens.Show<Intro_JoinRoom>()?.Open();
         WindowFrames.Step(host, 5);
         Screenshot join = WindowFrames.Shot(host, "lobby-join-room.png", _output.WriteLine);
         Assert.True(join.Count(new Rect(370f, 220f, 540f, 280f), Frame, 2) > 40000, "the join form's frame is not drawn");

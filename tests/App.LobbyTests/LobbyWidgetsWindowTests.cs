@@ -77,7 +77,7 @@ public sealed class LobbyWidgetsWindowTests
         Screenshot settings = WindowFrames.Shot(host, "settings-screen.png", _output.WriteLine);
         Assert.True(settings.Count(new Rect(200f, 80f, 880f, 560f), Color.FromBytes(38, 44, 61), 2) > 100000, "the settings screen's frame is not drawn");
 
-        Intro_Language.Show();
+        Screens.Show<Intro_Language>()?.Open();
         WindowFrames.Step(host, 10);
         WindowFrames.Shot(host, "settings-language-list.png", _output.WriteLine);
         Screens.Hide<Intro_Language>();

@@ -25,7 +25,7 @@ public sealed class BattlePagesTests
     {
         using BattleWorld world = World();
         new GameObject("Settings").AddComponent<Settings>().onLineTransToOffline = true;
-        UIBattleSettings page = UIBattleSettings.Show()!;
+        UIBattleSettings page = Screens.Show<UIBattleSettings>()?.Open()!;
         world.Host.Step();
         Assert.False(page.GameObject.ActiveSelf);
     }
@@ -35,7 +35,7 @@ public sealed class BattlePagesTests
     {
         using BattleWorld world = World();
         Settings settings = new GameObject("Settings").AddComponent<Settings>();
-        UIBattleSettings page = UIBattleSettings.Show()!;
+        UIBattleSettings page = Screens.Show<UIBattleSettings>()?.Open()!;
         world.Host.Step();
         Assert.True(page.GameObject.ActiveSelf);
         page.indicatorSlider!.Value = 321f;
@@ -55,7 +55,7 @@ public sealed class BattlePagesTests
         using BattleWorld world = World();
         Assert.Null(Settings.GetInstance());
         if (!Engine.Settings.Settings.IsOpen) Engine.Settings.Settings.Store = new Engine.Settings.SettingsStore(new MemorySettingsBackend(), new MemorySettingsBackend());
-        UIBattleSettings page = UIBattleSettings.Show()!;
+        UIBattleSettings page = Screens.Show<UIBattleSettings>()?.Open()!;
         world.Host.Step(2);
         Engine.Ui.Widgets.Slider slider = page.indicatorSlider!;
         Assert.True(slider.GameObject.ActiveInHierarchy, "the page shows no aim sensitivity");
@@ -70,7 +70,7 @@ public sealed class BattlePagesTests
 
         Screens.Hide<UIBattleSettings>();
         world.Host.Step();
-        UIBattleSettings again = UIBattleSettings.Show()!;
+        UIBattleSettings again = Screens.Show<UIBattleSettings>()?.Open()!;
         world.Host.Step(2);
         Assert.Equal(saved, again.indicatorSlider!.Value);
     }

@@ -129,7 +129,7 @@ public sealed class Intro_UIMain : SessionBehaviour
     protected override void Start()
     {
         // the team row lives in the page's place for it, as long as the page does
-        if (Intro_enter.Show() is { } page && page.GameObject.Transform.Find(Intro_enter.TeamPanelPlace) is { } place)
+        if (Screens.Show<Intro_enter>()?.Open() is { } page && page.GameObject.Transform.Find(Intro_enter.TeamPanelPlace) is { } place)
             _row = Client.Lobby.Team.UIIntroHeroPanel.Build(place);
         // over the page, which covers the whole layer; a lobby that comes back in the adventure view (after a tower run
         // or a gate) keeps it away, as the view's own entry does

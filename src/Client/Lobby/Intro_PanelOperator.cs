@@ -124,7 +124,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void Show_Intro_JoinRoom()
     {
         Click();
-        Intro_JoinRoom.Show();
+        Screens.Show<Intro_JoinRoom>()?.Open();
     }
 
     public void show_Intro_ReceiveInvite() => Screens.Show<Intro_ReceiveInvite>();
@@ -132,7 +132,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void Show_Intro_OfflineMode()
     {
         Click();
-        Intro_OfflineMode.Show();
+        Screens.Show<Intro_OfflineMode>()?.Open();
     }
 
     public void Show_Intro_ShowDown()
@@ -146,7 +146,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     {
         if (MatchAssistant.GetChangeModePermission_Special(out string reason, out string special))
         {
-            UIIntroModeSelect.Show();
+            Screens.Show<UIIntroModeSelect>()?.Open();
             return;
         }
         string tip = reason.Length > 0 ? reason : special;
@@ -207,7 +207,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void Show_DadeEquipPanel()
     {
         Click();
-        UI_DadeEquipmentChoose.Show();
+        Screens.TryShow<UI_DadeEquipmentChoose>()?.Open();
     }
 
     public void ShowUI_BattleRewardAds() => UI_BattleRewardAds.Show();

@@ -45,14 +45,15 @@ public sealed partial class Intro_enter : UIPanel
 
     bool _subscribed;
 
-    public static Intro_enter? Show()
+    /// <summary>Once opened: the line the lobby's log keeps per lobby, and the lobby's own music and counters.</summary>
+    public Intro_enter Open()
     {
         // the top bar's figures as the lobby opens, so a player's log tells what each lobby showed after a battle
         Log.Info(Client.Player.UserManager.instance?.dHuman is { } h
             ? string.Create(CultureInfo.InvariantCulture, $"Intro_enter.Show trophies={h.totalScore} coins={h.gold} keys={h.sKey}")
             : "Intro_enter.Show");
         EventDispatcher.Broadcast(BusKeys.Ev_DiplayIntro);
-        return PanelManager.Instance.Show<Intro_enter>();
+        return this;
     }
 
     public void OnHideClick() => Screens.Hide<Intro_enter>();

@@ -14,7 +14,7 @@ public sealed class LobbyJumps : IJumpTargets
     public bool TryJump(JumpType jump, int param)
     {
         if (jump is not (JumpType.ToFight or JumpType.ToShowDown)) return false;
-        Intro_enter.Show();
+        Screens.Show<Intro_enter>()?.Open();
         return true;
     }
 

@@ -23,7 +23,7 @@ public sealed class LobbyParts : ILobbyParts
 
     public void ShowPageAtMain()
     {
-        var page = Intro_enter.Show();
+        var page = Screens.Show<Intro_enter>()?.Open();
         page?.GameObject.GetComponent<Intro_Enter_ToAdventure>()?.OnMoveToMain();
     }
 

@@ -43,7 +43,7 @@ public sealed partial class DebugPanel
         {
             if (Int(input, out int floor)) Net.Net.Send!(new CSTowerResult { towerType = 1, levelNum = floor });
         }, true, string.Empty);
-        AddNewBtn("打开选择装备面板", () => UI_DadeEquipmentChoose.Show());
+        AddNewBtn("打开选择装备面板", () => Screens.TryShow<UI_DadeEquipmentChoose>()?.Open());
         AddNewBtn("获取所有可使用装备", () => GiveItems(row => row.subItemType != 0, "1"));
         AddNewBtn("获取升级材料", () => GiveItems(row => row.itemType == UpgradeMaterialType, "300"));
         AddNewBtn("装备武器", EquipInput, true, string.Empty);
@@ -136,7 +136,7 @@ public sealed partial class DebugPanel
         Numeric("创建指定seat的敌人", seat => InBattle("创建指定seat的敌人", () => QTNDebugCmd.CreateBot(seat, true)));
         AddNewBtn("展示激励视频", () => AdsManager.Instance.ShowRewardedVideo("debug", earned => Log.Info("Result: " + earned)));
         AddNewBtn("三周年活动入口", AnniversaryEntry);
-        AddNewBtn("三周年活动显示海报", () => UI_AnniversaryPost.Show());
+        AddNewBtn("三周年活动显示海报", () => Screens.Show<UI_AnniversaryPost>()?.Open());
     }
 
     const string NoStore = "UserManager 未实例化";

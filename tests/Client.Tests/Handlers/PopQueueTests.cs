@@ -44,7 +44,7 @@ public sealed class PopQueueTests
         public void Enter()
         {
             if (EnterTaskManager.current is null) EnterTaskManager.Create();
-            Intro_enter.Show();
+            Screens.Show<Intro_enter>()?.Open();
             PopPanleSortMger.instance.AutoPopPanel();
             W.World.Host.Step();
         }

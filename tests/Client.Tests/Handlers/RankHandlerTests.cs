@@ -45,7 +45,7 @@ public sealed class RankHandlerTests
     {
         using var w = new HandlerWorld();
         EnterTaskManager.Create();
-        Intro_enter.Show();
+        Screens.Show<Intro_enter>()?.Open();
         Fixtures.PlainScreens.Open("Intro_Bag");
         var result = new SCSeasonResultInfo { lastScore = 600 };
 
@@ -61,7 +61,7 @@ public sealed class RankHandlerTests
         using var w = new HandlerWorld();
         w.Store.Table(ConfSeasonTitle.Table, Titles);
         EnterTaskManager.Create();
-        Intro_enter.Show();
+        Screens.Show<Intro_enter>()?.Open();
 
         w.Deliver(new SCSeasonResultInfo { lastScore = 600 });
         Assert.True(w.Open(UI_Intro_SCSeasonResult.PanelName));
@@ -82,7 +82,7 @@ public sealed class RankHandlerTests
         using var w = new HandlerWorld();
         w.Store.Table(ConfSeasonTitle.Table, "2,1,title_silver,2,Grade1_2,0,500,1,4,0,3,200");
         EnterTaskManager.Create();
-        Intro_enter.Show();
+        Screens.Show<Intro_enter>()?.Open();
 
         w.Deliver(new SCSeasonResultInfo { lastScore = 100 });
 

@@ -36,7 +36,7 @@ public sealed class InviteTests : IDisposable
     Intro_ReceiveInvite Invite(int mode = (int)GameMode.Showdown)
     {
         // something opened over the lobby page, which accepting closes
-        Intro_JoinRoom.Show();
+        Screens.Show<Intro_JoinRoom>()?.Open();
         Intro_ReceiveInvite invite = Screens.Show<Intro_ReceiveInvite>() ?? throw new InvalidOperationException("no invitation screen");
         invite.Init("Tabby", Inviter, 1234, "team-9", mode);
         Host.Step();
@@ -109,7 +109,7 @@ public sealed class InviteTests : IDisposable
     [MemberData(nameof(Typed))]
     public void TheJoinSendsTheTrimmedIdAndNothingForABlankOne(string typed, string? sent)
     {
-        Intro_JoinRoom form = Intro_JoinRoom.Show()!;
+        Intro_JoinRoom form = Screens.Show<Intro_JoinRoom>()?.Open()!;
         form.inputField!.Text = typed;
         _lobby.W.World.Host.Click(form.GameObject.Transform.Find("Bg/JoinButton")!.GameObject);
         Host.Step();
@@ -126,7 +126,7 @@ public sealed class InviteTests : IDisposable
     [InlineData(true, (int)SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST)]
     public void TwoPressesHearTheReplyTwiceAndEveryReplyHidesTheForm(bool inTemplate, int result)
     {
-        Intro_JoinRoom screen = Intro_JoinRoom.Show()!;
+        Intro_JoinRoom screen = Screens.Show<Intro_JoinRoom>()?.Open()!;
         var panel = UITeamJoinPanel.Build(screen.GameObject.Transform, new System.Numerics.Vector2(0f, -400f));
         (GameObject obj, InputField field, Action join) = inTemplate
             ? (panel.GameObject, panel.inputField!, panel.JoinRoom)
@@ -146,7 +146,7 @@ public sealed class InviteTests : IDisposable
     [Fact]
     public void TheRandomTeamRoomShowsTheStartButtonToItsOwnerAndHidesOnADisconnect()
     {
-        Intro_TeamLayer layer = Intro_TeamLayer.Show()!;
+        Intro_TeamLayer layer = Screens.Show<Intro_TeamLayer>()?.Open()!;
         var members = new List<DHumanTempTeamInfo> { new() { humanId = 77, tempTeamPosition = 0 }, new() { humanId = 78, tempTeamPosition = 1 } };
         layer.UpdateWithTeamInfo("team-9", 78, members);
         Assert.Equal(("team-9", false), (layer.tempTeamIdText!.Value, layer.startSelectHeroButton!.GameObject.ActiveSelf));

@@ -27,7 +27,7 @@ public sealed class ModeSelectStandInTests : IDisposable
         _session = new StandInSession(_store.World.Host);
         _session.LogIn();
         _session.PumpUntil(() => EnterDataManager.Instance.GetGameModeInfos() is { Count: > 0 }, "the mode list");
-        Intro_enter.Show();
+        Screens.Show<Intro_enter>()?.Open();
         _session.Pump();
     }
 
@@ -45,7 +45,7 @@ public sealed class ModeSelectStandInTests : IDisposable
 
     UIIntroModeSelect Open()
     {
-        UIIntroModeSelect panel = UIIntroModeSelect.Show()!;
+        UIIntroModeSelect panel = Screens.Show<UIIntroModeSelect>()?.Open()!;
         _store.World.Host.Step(70);
         return panel;
     }
@@ -133,7 +133,7 @@ public sealed class ModeSelectStandInTests : IDisposable
         else
         {
             string id = Raw(() => other.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = ownSlot })).tempTeamId;
-            Intro_JoinRoom form = Intro_JoinRoom.Show()!;
+            Intro_JoinRoom form = Screens.Show<Intro_JoinRoom>()?.Open()!;
             _session.Pump();
             form.inputField!.Text = id;
             Click(form.GameObject.Transform.Find("Bg/JoinButton")!.GameObject);

@@ -62,7 +62,7 @@ public sealed class ModeSelectWorld : IDisposable
 
     public UIIntroModeSelect Open()
     {
-        UIIntroModeSelect panel = UIIntroModeSelect.Show() ?? throw new InvalidOperationException("the mode panel did not open");
+        UIIntroModeSelect panel = Screens.Show<UIIntroModeSelect>()?.Open() ?? throw new InvalidOperationException("the mode panel did not open");
         Step(90);
         return panel;
     }

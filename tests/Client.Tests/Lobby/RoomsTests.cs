@@ -122,7 +122,7 @@ public sealed class RoomsTests
         EventDispatcher.AddListener(BusKeys.Ev_PlayGame, listen);
         try
         {
-            Intro_OfflineRoom room = Intro_OfflineRoom.Show()!;
+            Intro_OfflineRoom room = Screens.Show<Intro_OfflineRoom>()?.Open()!;
             w.Step();
             Assert.False(room.startButton!.Interactable);
             w.Click(room.heroHeads[102].GameObject);
@@ -159,7 +159,7 @@ public sealed class RoomsTests
 
     static UITeamOfflinePanel TeamPanel(RoomsWorld w, int mapId)
     {
-        Intro_OfflineMode screen = Intro_OfflineMode.Show()!;
+        Intro_OfflineMode screen = Screens.Show<Intro_OfflineMode>()?.Open()!;
         w.Step();
         w.Click(screen.GameObject.Transform.Find("OfflineModeSelect")!.Find("Map" + mapId)!.GameObject);
         return screen.GameObject.GetComponentsInChildren<UITeamOfflinePanel>(true)[0];

@@ -281,7 +281,7 @@ public sealed class SettingsScreenTests : IDisposable
         EventDispatcher.AddListener<int>(BusKeys.Ev_UpLanguage, asked.Add);
         try
         {
-            Intro_Language list = Intro_Language.Show()!;
+            Intro_Language list = Screens.Show<Intro_Language>()?.Open()!;
             _w.World.Host.Step();
             var rows = list.languageLayer!.GetComponentsInChildren<UILanguageItem>(includeInactive: false).ToList();
 

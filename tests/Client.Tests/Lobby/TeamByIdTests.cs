@@ -7,6 +7,7 @@ using Client.Lobby.Team;
 using Client.Meta.Guide;
 using Client.Net;
 using Client.Tests.Match;
+using Client.Ui;
 using Engine.Core;
 using LocalServices.GameServer.Families.Match;
 using Protocol;
@@ -59,7 +60,7 @@ public sealed class TeamByIdTests : IDisposable
 
     void TypeIntoJoinTeam(string id)
     {
-        Intro_JoinRoom form = Intro_JoinRoom.Show()!;
+        Intro_JoinRoom form = Screens.Show<Intro_JoinRoom>()?.Open()!;
         Step();
         form.inputField!.Text = id;
         Click(form.GameObject.Transform.Find("Bg/JoinButton")!.GameObject);

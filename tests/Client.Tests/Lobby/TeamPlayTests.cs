@@ -65,7 +65,7 @@ public sealed class TeamPlayTests
 
     static void JoinById(BootChain chain, string id)
     {
-        Intro_JoinRoom form = Intro_JoinRoom.Show()!;
+        Intro_JoinRoom form = Screens.Show<Intro_JoinRoom>()?.Open()!;
         chain.Host.Step();
         form.inputField!.Text = id;
         chain.Host.Click(form.GameObject.Transform.Find("Bg/JoinButton")!.GameObject);

@@ -3,6 +3,7 @@ using System.Linq;
 using Client.Lobby.Team;
 using Client.Net;
 using Client.Player;
+using Client.Ui;
 using Kit.Logging;
 using Protocol;
 using Saved = Engine.Settings.Settings;

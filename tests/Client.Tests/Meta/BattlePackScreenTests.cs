@@ -40,7 +40,7 @@ public sealed class BattlePackScreenTests
             W.User.BattlePackData.Add(Entry(Medkit, medkits));
             W.User.BattlePackData.Add(Entry(Shield, shields));
             if (cached) W.User.scOpenCheckPointPanel = new SCOpenCheckPointPanel { itemPositionBit = bits, totalBuyItemCount = bought };
-            Pack = UIBattlePack.Show()!;
+            Pack = Screens.Show<UIBattlePack>()?.Open()!;
             Step();
         }
 

@@ -211,7 +211,7 @@ public sealed class PanelManagerTests
 
     static readonly Dictionary<string, (Type Type, Func<Behaviour?> Show, Action<PanelManager> Hide)> Openers = new()
     {
-        [nameof(Intro_Language)] = (typeof(Intro_Language), Intro_Language.Show, _ => Screens.Hide<Intro_Language>()),
+        [nameof(Intro_Language)] = (typeof(Intro_Language), () => Screens.Show<Intro_Language>()?.Open(), _ => Screens.Hide<Intro_Language>()),
         [nameof(UISeverSelectPanel)] = (typeof(UISeverSelectPanel), Screens.Show<UISeverSelectPanel>, _ => Screens.Hide<UISeverSelectPanel>()),
         [nameof(AdsTestScreen)] = (typeof(AdsTestScreen), Screens.Show<AdsTestScreen>, m => m.Hide<AdsTestScreen>()),
         [nameof(UI_RateUsPanel)] = (typeof(UI_RateUsPanel), Screens.Show<UI_RateUsPanel>, _ => Screens.Hide<UI_RateUsPanel>()),

@@ -37,7 +37,7 @@ public sealed class BuyFromDetailLiveTests : IDisposable
         _session = new StandInSession(_store.World.Host);
         _session.LogIn();
         _session.PumpUntil(() => User?.dHuman is { } human && User.GetHero(human.currHeroSn) is not null && User.bagItems is not null, "the new player's hero and bag");
-        Intro_enter.Show();
+        Screens.Show<Intro_enter>()?.Open();
         _session.Pump();
     }
 

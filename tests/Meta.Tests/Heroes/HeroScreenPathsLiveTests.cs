@@ -30,7 +30,7 @@ public sealed class HeroScreenPathsLiveTests : IDisposable
         _session = new StandInSession(_store.World.Host);
         _session.LogIn();
         _session.PumpUntil(() => UserManager.instance?.dHuman is { } human && UserManager.instance.GetHero(human.currHeroSn) is not null && UserManager.instance.bagItems is not null, "the new player's hero and bag");
-        Intro_enter.Show();
+        Screens.Show<Intro_enter>()?.Open();
         _session.Pump();
     }
 

@@ -21,12 +21,12 @@ public sealed partial class UIBattleSettings : UIPanel
 
     public Slider? indicatorSlider;
 
-    public static UIBattleSettings? Show()
+    /// <summary>Once opened: the line a window driven from outside waits for.</summary>
+    public UIBattleSettings Open()
     {
-        UIBattleSettings? page = PanelManager.Instance.Show<UIBattleSettings>();
         // a window driven from another process by X events learns from this line that its back key was taken
         Log.Info("UIBattleSettings.Show");
-        return page;
+        return this;
     }
 
     public static bool IsOpen => PanelManager.IsValied && PanelManager.Instance.IsPanelShow(PanelName);
@@ -36,7 +36,7 @@ public sealed partial class UIBattleSettings : UIPanel
     {
         if (QtnGameMgr.isGameOver) return;
         if (IsOpen) Screens.Hide<UIBattleSettings>();
-        else Show();
+        else Screens.Show<UIBattleSettings>()?.Open();
     }
 
     protected override void Start()

@@ -23,10 +23,11 @@ public sealed class Intro_Language : UIPanel
 
     bool _built;
 
-    public static Intro_Language? Show()
+    /// <summary>Once opened: the click's sound.</summary>
+    public Intro_Language Open()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
-        return PanelManager.Instance.Show<Intro_Language>();
+        return this;
     }
 
     protected override void OnEnable()

@@ -226,7 +226,7 @@ public sealed partial class Intro_Settings : UIPanel
         Screens.Hide<Intro_Settings>();
     }
 
-    public void OnLanguageClick() => Intro_Language.Show();
+    public void OnLanguageClick() => Screens.Show<Intro_Language>()?.Open();
 
     public void OnLanguageChange(int index) => EventDispatcher.Broadcast(BusKeys.Ev_UpLanguage, index);
 

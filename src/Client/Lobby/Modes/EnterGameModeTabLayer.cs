@@ -313,7 +313,7 @@ public sealed class EnterGameModeTabLayer : SessionBehaviour
         int mode = Settings.GetGameModeByMapId(mapId);
         Settings.GetInstance()?.SetCurrentGameMode(mapId);
         if (!PracticeStarts(mode)) return;
-        Intro_OfflineRoom.Show();
+        Screens.Show<Intro_OfflineRoom>()?.Open();
         EventDispatcher.Broadcast(BusKeys.EV_OfflinePaneSelectHeroInit, mapId);
     }
 

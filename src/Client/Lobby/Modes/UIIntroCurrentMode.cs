@@ -97,7 +97,7 @@ public sealed partial class UIIntroCurrentMode : SessionBehaviour
         Audio?.PlayOnClick();
         bool alone = MatchAssistant.CheckSelfInRoom(result =>
         {
-            if (result == 0) UIIntroModeSelect.Show();
+            if (result == 0) Screens.Show<UIIntroModeSelect>()?.Open();
             else UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(ExitFailedKey), "", null, false, false);
         });
         if (!alone) ShowSelectMode();
@@ -108,7 +108,7 @@ public sealed partial class UIIntroCurrentMode : SessionBehaviour
     {
         if (MatchAssistant.GetChangeModePermission_Special(out string reason, out string special))
         {
-            UIIntroModeSelect.Show();
+            Screens.Show<UIIntroModeSelect>()?.Open();
             return;
         }
         string text = reason.Length > 0 ? reason : special;

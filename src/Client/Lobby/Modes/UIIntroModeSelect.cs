@@ -24,11 +24,12 @@ public sealed partial class UIIntroModeSelect : UIPanel
     /// <summary>The shown copy of a card's solo or pair choice, if any.</summary>
     public GameObject? CopyDetail => _copyDetail;
 
-    public static UIIntroModeSelect? Show()
+    /// <summary>Once opened: the line a window driven from outside waits for, and the lobby's figures go behind the cards.</summary>
+    public UIIntroModeSelect Open()
     {
         Kit.Logging.Log.Info("UIIntroModeSelect.Show");
         EventDispatcher.Broadcast(BusKeys.Ev_DiplayIntro);
-        return PanelManager.Instance.Show<UIIntroModeSelect>();
+        return this;
     }
 
     public void ClickHide() => Screens.Hide<UIIntroModeSelect>();

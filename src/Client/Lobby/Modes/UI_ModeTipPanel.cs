@@ -60,6 +60,6 @@ public sealed partial class UI_ModeTipPanel : SessionBehaviour
     public void LetsGo()
     {
         Hide();
-        UIIntroModeSelect.Show();
+        Screens.Show<UIIntroModeSelect>()?.Open();
     }
 }

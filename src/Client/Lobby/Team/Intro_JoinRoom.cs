@@ -24,12 +24,12 @@ public sealed partial class Intro_JoinRoom : UIPanel
     /// Another process driving this window by X events reads these lines to know the form is up, its field takes the
     /// keys and what it holds, since it cannot see this window's frames.
     /// </summary>
-    public static Intro_JoinRoom? Show()
+    /// <summary>Once opened: the lobby's music, and the line a window driven from outside waits for.</summary>
+    public Intro_JoinRoom Open()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
-        Intro_JoinRoom? page = PanelManager.Instance.Show<Intro_JoinRoom>();
         Log.Info("Intro_JoinRoom.Show");
-        return page;
+        return this;
     }
 
     protected override void Awake()

@@ -16,11 +16,12 @@ public sealed partial class Intro_OfflineMode : SessionBehaviour
 
     public GameObject? thisObj;
 
-    public static Intro_OfflineMode? Show()
+    /// <summary>Once opened: the line the lobby's log keeps, and the lobby's music.</summary>
+    public Intro_OfflineMode Open()
     {
         Kit.Logging.Log.Info("Intro_OfflineMode.Show");
         EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
-        return PanelManager.Instance.Show<Intro_OfflineMode>();
+        return this;
     }
 
     public void OnHideClick()
@@ -32,7 +33,7 @@ public sealed partial class Intro_OfflineMode : SessionBehaviour
     /// <summary>A mode button; unlike the mode list's practice start, it leaves the lobby's chosen map as it is.</summary>
     public void ModeSelect(int mode)
     {
-        Intro_OfflineRoom.Show();
+        Screens.Show<Intro_OfflineRoom>()?.Open();
         EventDispatcher.Broadcast(BusKeys.EV_OfflinePaneSelectHeroInit, mode);
     }
 

@@ -33,13 +33,12 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
     LocalEventHandler<int>? _onInit;
     LocalEventHandler? _onModelAwake;
 
-    public static Intro_OfflineRoom? Show()
+    /// <summary>Once opened: the room fills, then the lobby's music starts again.</summary>
+    public Intro_OfflineRoom Open()
     {
-        var room = PanelManager.Instance.Show<Intro_OfflineRoom>();
-        if (room is null) return null;
-        room.Init();
+        Init();
         EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
-        return room;
+        return this;
     }
 
     public void OnHideClick() => Screens.Hide<Intro_OfflineRoom>();

@@ -29,7 +29,7 @@ public sealed partial class Intro_ReceiveInvite : UIPanel
     /// <summary>Opens the lobby page and puts it in the adventure view, or back in its main view.</summary>
     public static void SetToState(UIEnterState toState)
     {
-        if (Intro_enter.Show()?.GameObject.GetComponent<Intro_Enter_ToAdventure>() is not { } page) return;
+        if (Screens.Show<Intro_enter>()?.Open()?.GameObject.GetComponent<Intro_Enter_ToAdventure>() is not { } page) return;
         if (toState == UIEnterState.InAdventure) page.OnToAdventure();
         else page.OnMoveToMain();
     }

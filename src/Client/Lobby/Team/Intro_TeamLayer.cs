@@ -31,10 +31,11 @@ public sealed partial class Intro_TeamLayer : UIPanel
     public Text? showdownMultTitle;
     public string gameModeTitleText = string.Empty;
 
-    public static Intro_TeamLayer? Show()
+    /// <summary>Once opened: the lobby's music starts again.</summary>
+    public Intro_TeamLayer Open()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
-        return PanelManager.Instance.Show<Intro_TeamLayer>();
+        return this;
     }
 
     public void Show(bool visible) => GameObject.SetActive(visible);

@@ -1,4 +1,5 @@
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 
 namespace Client.Lobby.Team;
@@ -23,7 +24,7 @@ public sealed class OfflineModeButton : Behaviour
         }
         else if (panel is not null)
         {
-            Intro_OfflineRoom.Show();
+            Screens.Show<Intro_OfflineRoom>()?.Open();
             EventDispatcher.Broadcast(BusKeys.EV_OfflinePaneSelectHeroInit, panel.gameModeType);
         }
     }

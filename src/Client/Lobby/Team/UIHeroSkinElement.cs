@@ -152,7 +152,7 @@ public sealed class UIHeroSkinElement : SessionBehaviour
     public void BuySkin()
     {
         if (m_heroSkin is null) return;
-        _buyDialog = Intro_BuySkinPanel.Show();
+        _buyDialog = Screens.Show<Intro_BuySkinPanel>()?.Open();
         if (_buyDialog is null) return;
         _buyDialog.BuyCallBack += BuySkinComplete;
         _buyDialog.Init(m_heroSkin, popPay: true);

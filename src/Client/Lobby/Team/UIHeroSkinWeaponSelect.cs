@@ -207,7 +207,7 @@ public class UIHeroSkinWeaponSelect : SessionBehaviour
         bool allowed = store is not null && (skinId == -1 ? store.CanUseHero(heroId) : store.skinDict.ContainsKey(skinId));
         if (!allowed)
         {
-            if (Table_HeroDB.GetSkinDataById(skinId) is { } row) Intro_BuySkinPanel.Show()?.Init(row, false);
+            if (Table_HeroDB.GetSkinDataById(skinId) is { } row) Screens.Show<Intro_BuySkinPanel>()?.Open()?.Init(row, false);
             else Kit.Logging.Log.Warning("UIHeroSkinWeaponSelect: nothing to buy for hero " + heroId + " skin " + skinId);
             return;
         }

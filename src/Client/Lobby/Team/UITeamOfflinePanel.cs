@@ -181,7 +181,7 @@ public sealed class UITeamOfflinePanel : SessionBehaviour
         if (store is null || !store.CanUseHero(skin.heroID)) return;
         if (!store.skinDict.ContainsKey(skin.ID))
         {
-            Intro_BuySkinPanel.Show()?.Init(skin, false);
+            Screens.Show<Intro_BuySkinPanel>()?.Open()?.Init(skin, false);
             return;
         }
         if (heroPortrait)

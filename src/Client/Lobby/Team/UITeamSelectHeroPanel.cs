@@ -154,7 +154,7 @@ public sealed partial class UITeamSelectHeroPanel : SessionBehaviour
         if (Table_HeroDB.GetSkinDataById(skinId) is not { } skin || User is not { } store || !store.CanUseHero(skin.heroID)) return;
         if (!store.skinDict.ContainsKey(skinId))
         {
-            Intro_BuySkinPanel.Show()?.Init(skin, false);
+            Screens.Show<Intro_BuySkinPanel>()?.Open()?.Init(skin, false);
             return;
         }
         LoadPortrait(skin.portrait);

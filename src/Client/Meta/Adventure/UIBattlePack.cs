@@ -55,13 +55,12 @@ public sealed partial class UIBattlePack : SessionBehaviour, IBattlePackHandler
 
     public bool chooseFull;
 
-    /// <summary>Opens the pack alone, for the screens that have no gate screen to hold it.</summary>
-    public static UIBattlePack? Show()
+    /// <summary>Once opened alone, for the screens that have no gate screen to hold it.</summary>
+    public UIBattlePack Open()
     {
-        UIBattlePack? pack = PanelManager.Instance.Show<UIBattlePack>();
         // the panel manager shows what it opens; the pack waits hidden for its items, as it does inside a gate screen
-        if (pack is { datas: null }) pack.GameObject.SetActive(false);
-        return pack;
+        if (datas is null) GameObject.SetActive(false);
+        return this;
     }
 
     public static bool GetHasStorage() => hasStorage;

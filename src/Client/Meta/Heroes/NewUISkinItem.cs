@@ -250,7 +250,7 @@ public sealed partial class NewUISkinItem : SessionBehaviour
     public void BuySkin()
     {
         if (Table_HeroDB.GetSkinDataById(SkinIndex) is not SkinData skin) return;
-        Intro_BuySkinPanel.Show()?.Init(skin, true);
+        Screens.Show<Intro_BuySkinPanel>()?.Open()?.Init(skin, true);
     }
 
     public void SkinPurchasedCallback(int skinId)

@@ -60,7 +60,7 @@ public sealed class PopQueueAwardPanel : Behaviour
                 if (Table_HeroDB.GetSkinDataById(item.p1) is not { } skin) return null;
                 return Received(skin.name, skin.portrait);
             case ItemType.DoubleKey:
-                var box = UI_UIAwardPanel_DoubleKey_Box.Show();
+                var box = Screens.TryShow<UI_UIAwardPanel_DoubleKey_Box>(UI_UIAwardPanel_DoubleKey_Box.path, UI_UIAwardPanel_DoubleKey_Box.panelName);
                 box?.InitData(award.m_num);
                 return box;
             case ItemType.AwakeSkill:

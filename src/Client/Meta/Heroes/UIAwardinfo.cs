@@ -191,14 +191,14 @@ public partial class UIAwardinfo : RTBase
             UIPanelHeroDetail.Show(Table_HeroDB.GetDataBySkinOrHeroId(row.p1, out _));
             return;
         }
-        UI_ShowAwardInfo.Show(m_sn, m_num);
+        Screens.TryShow<UI_ShowAwardInfo>()?.Open(m_sn, m_num);
     }
 
     /// <summary>The activity screens' click: only items have a description there.</summary>
     public void ShowAwardInfoForActivity()
     {
         if (ConfItem.Get(m_sn) is null) return;
-        UI_ShowAwardInfo.Show(m_sn, m_num);
+        Screens.TryShow<UI_ShowAwardInfo>()?.Open(m_sn, m_num);
     }
 
     protected virtual void RegClickDescCall() => RegClickCallback(() =>

@@ -124,6 +124,6 @@ public sealed class UIHeroAbilityPanel : SessionBehaviour
             Intro_BuyHero.Show(heroId);
             return;
         }
-        if (Table_HeroDB.GetSkinDataById(skinId) is { } skin) Intro_BuySkinPanel.Show()?.Init(skin, true);
+        if (Table_HeroDB.GetSkinDataById(skinId) is { } skin) Screens.Show<Intro_BuySkinPanel>()?.Open()?.Init(skin, true);
     }
 }

@@ -23,10 +23,11 @@ public sealed partial class UIIntroHeroSelect : UIPanel
     public int heroId;
     public int skinId;
 
-    public static UIIntroHeroSelect? Show()
+    /// <summary>Once opened: the lobby's figures go behind the selector.</summary>
+    public UIIntroHeroSelect Open()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_DiplayIntro);
-        return PanelManager.Instance.Show<UIIntroHeroSelect>();
+        return this;
     }
 
     public void HideClick() => Screens.Hide<UIIntroHeroSelect>();

@@ -96,7 +96,7 @@ public partial class UI_AwardPanel
                 getEXP = true;
                 return null;
             case CurrencyAssistant.ProduceType.DoubleKey:
-                if (UI_UIAwardPanel_DoubleKey_Box.Show() is { } box)
+                if (Screens.TryShow<UI_UIAwardPanel_DoubleKey_Box>(UI_UIAwardPanel_DoubleKey_Box.path, UI_UIAwardPanel_DoubleKey_Box.panelName) is { } box)
                 {
                     box.GameObject.AddComponent<PopQueueAwardPanel>().SetAwardQueue(list, false);
                     box.InitData(award.m_num);

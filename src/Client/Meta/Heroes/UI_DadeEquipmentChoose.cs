@@ -69,11 +69,11 @@ public sealed partial class UI_DadeEquipmentChoose : SessionBehaviour
     /// <summary>The open loadout; one the panel manager destroyed by other means counts as gone.</summary>
     public static UI_DadeEquipmentChoose? instance => S.Instance is { } open && open ? open : null;
 
-    public static UI_DadeEquipmentChoose? Show()
+    /// <summary>Once opened: the line the lobby's log keeps.</summary>
+    public UI_DadeEquipmentChoose Open()
     {
         Log.Info("UI_DadeEquipmentChoose.Show " + prefabPath);
-        if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.Show<UI_DadeEquipmentChoose>();
+        return this;
     }
 
     /// <summary>Renews the slots of the open loadout; the reward queue calls it whether one is open or not.</summary>

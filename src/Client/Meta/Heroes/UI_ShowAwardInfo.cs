@@ -5,7 +5,6 @@ using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 using Game;
-using Kit.Logging;
 
 namespace Client.Meta.Heroes;
 
@@ -23,18 +22,8 @@ public sealed partial class UI_ShowAwardInfo : UIPanel
 
     public RewardElementCreate? awardCreator;
 
-    public static UI_ShowAwardInfo? Show()
-    {
-        Log.Debug("award info: " + path);
-        return PanelManager.IsValied ? PanelManager.Instance.Show<UI_ShowAwardInfo>() : null;
-    }
-
-    /// <summary>Opens the description of an item or a described currency; nothing stays open for a number neither table knows.</summary>
-    public static UI_ShowAwardInfo? Show(int sn, int num)
-    {
-        UI_ShowAwardInfo? screen = Show();
-        return screen is not null && screen.InitData(sn, num) ? screen : null;
-    }
+    /// <summary>Once opened: the description of an item or a described currency; nothing stays open for a number neither table knows.</summary>
+    public UI_ShowAwardInfo? Open(int sn, int num) => InitData(sn, num) ? this : null;
 
     protected override void Awake()
     {

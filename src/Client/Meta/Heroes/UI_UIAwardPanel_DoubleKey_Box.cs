@@ -2,7 +2,6 @@ using System.Globalization;
 using Client.Ui;
 using Engine.Ui;
 using Engine.Ui.Widgets;
-using Kit.Logging;
 
 namespace Client.Meta.Heroes;
 
@@ -15,12 +14,6 @@ public sealed class UI_UIAwardPanel_DoubleKey_Box : UI_AwardPanel
 
     public Button? closeBtn;
     public Text? num;
-
-    public static UI_UIAwardPanel_DoubleKey_Box? Show()
-    {
-        Log.Debug("double-key box: " + path);
-        return Screens.TryShow<UI_UIAwardPanel_DoubleKey_Box>(path, panelName);
-    }
 
     /// <summary>The number of keys shown.</summary>
     public int count;

@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using Client.Core;
 using Client.Player;
+using Client.Ui;
 using Engine.Settings;
 
 namespace Client.Meta.Quests;
@@ -18,7 +19,7 @@ public sealed partial class AnniversaryActiveManager
     public static void CheckShowPost()
     {
         if (!PostDue()) return;
-        UI_AnniversaryPost.Show();
+        Screens.Show<UI_AnniversaryPost>()?.Open();
     }
 
     /// <summary>Whether the poster is due now; a stored day that does not read back counts as not shown.</summary>

@@ -26,11 +26,11 @@ public sealed partial class UI_AnniversaryPost : Behaviour
     public AnniversaryActiveManager manager = null!;
     public int activitySn;
 
-    /// <summary>Notes today as shown, then opens the poster.</summary>
-    public static UI_AnniversaryPost? Show()
+    /// <summary>Once opened: today counts as the day the poster was shown.</summary>
+    public UI_AnniversaryPost Open()
     {
         AnniversaryActiveManager.SavePostDay();
-        return PanelManager.Instance.Show<UI_AnniversaryPost>();
+        return this;
     }
 
     protected override void Awake()

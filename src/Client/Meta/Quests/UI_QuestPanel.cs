@@ -123,7 +123,7 @@ public sealed partial class UI_QuestPanel : SessionBehaviour
 
     public void BuyVip()
     {
-        if (SeasonManager.Instance.Vip != SeasonManager.VipState.Vip2) UI_SeasonBuyPopup.Show();
+        if (SeasonManager.Instance.Vip != SeasonManager.VipState.Vip2) Screens.Show<UI_SeasonBuyPopup>()?.Open();
         else Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(alreadyBuyVip2));
     }
 

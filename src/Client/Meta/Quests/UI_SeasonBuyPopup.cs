@@ -41,12 +41,13 @@ public sealed partial class UI_SeasonBuyPopup : SessionBehaviour
 
     bool _drawn;
 
-    public static UI_SeasonBuyPopup? Show()
+    /// <summary>Once opened: without the season's data yet, it is asked for.</summary>
+    public UI_SeasonBuyPopup Open()
     {
         // the day rule reads the season's end: opened before any season message, the popup asks for one rather
         // than count the season as over
         if (SeasonManager.Instance.Data is null && Net.Net.Send is not null) CSQuestHandler.CSOpenSeasonRewardPanel();
-        return PanelManager.Instance.Show<UI_SeasonBuyPopup>();
+        return this;
     }
 
     /// <summary>

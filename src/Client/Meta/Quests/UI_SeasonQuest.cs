@@ -136,7 +136,7 @@ public sealed partial class UI_SeasonQuest : SessionBehaviour
             SeasonQuestMgr.JumpTo(conf);
             return;
         }
-        if (m_quest.questType == (int)SeasonQuestMgr.QuestType.NorVip && !SeasonManager.Instance.IsVip) UI_SeasonBuyPopup.Show();
+        if (m_quest.questType == (int)SeasonQuestMgr.QuestType.NorVip && !SeasonManager.Instance.IsVip) Screens.Show<UI_SeasonBuyPopup>()?.Open();
     }
 
     /// <summary>Starts counting the progress up to <paramref name="now"/>; the frames that follow add the steps.</summary>

@@ -126,7 +126,7 @@ public sealed partial class UI_SeasonReward : SessionBehaviour
     public void BuyVip()
     {
         Audio?.PlayOnClick();
-        UI_SeasonBuyPopup.Show();
+        Screens.Show<UI_SeasonBuyPopup>()?.Open();
     }
 
     public void BuyQuickLevelUp()

@@ -56,10 +56,11 @@ public sealed partial class Intro_BuySkinPanel : SessionBehaviour
     /// <summary>Run after a purchase through the panel, once the skin is saved as its hero's look.</summary>
     public event System.Action? BuyCallBack;
 
-    public static Intro_BuySkinPanel? Show()
+    /// <summary>Once opened: the line the room's tests read to tell the dialog opened.</summary>
+    public Intro_BuySkinPanel Open()
     {
         Log.Info("Intro_BuySkinPanel.Show");
-        return PanelManager.Instance.Show<Intro_BuySkinPanel>();
+        return this;
     }
 
     protected override void OnEnable() => EventDispatcher.AddListener<int>(BusKeys.EV_Acquire_Skin, OnBuySkinSuccess);

@@ -15,7 +15,7 @@ public sealed class AdventureViewTests
     static Intro_Enter_ToAdventure Page(TowerWorld w, UIEnterState state)
     {
         Intro_Enter_ToAdventure.enterState = state;
-        return Intro_enter.Show()!.GameObject.GetComponent<Intro_Enter_ToAdventure>()!;
+        return Screens.Show<Intro_enter>()?.Open()!.GameObject.GetComponent<Intro_Enter_ToAdventure>()!;
     }
 
     [Theory]

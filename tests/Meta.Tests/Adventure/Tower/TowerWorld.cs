@@ -60,7 +60,7 @@ internal sealed class TowerWorld : IDisposable
     {
         Intro_Enter_ToAdventure.enterState = UIEnterState.InAdventure;
         if (reply is not null) H.Receive(reply);
-        Intro_enter.Show();
+        Screens.Show<Intro_enter>()?.Open();
         Host.Step(20);
         return Intro_Enter_Adventure.instance!;
     }

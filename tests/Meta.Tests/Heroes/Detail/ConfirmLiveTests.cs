@@ -44,7 +44,7 @@ public sealed class ConfirmLiveTests : IDisposable
         UserManager.instance!.skinDict[skin] = new DSkinInfo { sn = skin };
         int weapon = LocalSkinRW.ReadWeapon(Hero);
         intro_HeroPanel.Show(false);
-        UIIntroHeroSelect.Show();
+        Screens.Show<UIIntroHeroSelect>()?.Open();
         UIPanelHeroDetail detail = UIPanelHeroDetail.Show(skin, null)!;
         _session.PumpUntil(() => detail.AbilityPanel!.selectObj!.ActiveSelf, "the select button");
         string[] screens = [intro_HeroPanel.PanelName, UIIntroHeroSelect.PanelName, UIPanelHeroDetail.PanelName];

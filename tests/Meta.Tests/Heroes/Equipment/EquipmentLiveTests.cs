@@ -53,7 +53,7 @@ public sealed class EquipmentLiveTests : IDisposable
     [Fact]
     public void ThePlateArmourWornFromItsSlotsListAndPoweredWithPiecesUpdatesTheSlotThePreviewAndThePieces()
     {
-        UI_DadeEquipmentChoose screen = UI_DadeEquipmentChoose.Show() ?? throw new Xunit.Sdk.XunitException("the loadout did not open");
+        UI_DadeEquipmentChoose screen = Screens.TryShow<UI_DadeEquipmentChoose>()?.Open() ?? throw new Xunit.Sdk.XunitException("the loadout did not open");
         Host.Step();
         Assert.Equal(new int?[] { Blade, Helmet, null, null, null }, screen.slots.Take(5).Select(s => s.isEmpty ? null : s.selfIDitem?.sn));
         string harmBefore = screen.harmReduction!.Value;
@@ -90,7 +90,7 @@ public sealed class EquipmentLiveTests : IDisposable
     [Fact]
     public void TheGoldHelmetInTheBagIsOfferedWithItsEquipButtonAndWornFromTheHelmetSlotsList()
     {
-        UI_DadeEquipmentChoose screen = UI_DadeEquipmentChoose.Show() ?? throw new Xunit.Sdk.XunitException("the loadout did not open");
+        UI_DadeEquipmentChoose screen = Screens.TryShow<UI_DadeEquipmentChoose>()?.Open() ?? throw new Xunit.Sdk.XunitException("the loadout did not open");
         Host.Step();
         Host.Click(screen.slots[1].GameObject);
         Host.Step();

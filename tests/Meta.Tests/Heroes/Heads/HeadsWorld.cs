@@ -32,7 +32,7 @@ internal sealed class HeadsWorld : StoreWorld
     /// <summary>Opens the selector and lets it start, as the player would see it.</summary>
     public UIIntroHeroSelect Selector()
     {
-        UIIntroHeroSelect screen = UIIntroHeroSelect.Show() ?? throw new InvalidOperationException("the selector did not open");
+        UIIntroHeroSelect screen = Screens.Show<UIIntroHeroSelect>()?.Open() ?? throw new InvalidOperationException("the selector did not open");
         Step(2);
         return screen;
     }

@@ -63,7 +63,7 @@ public sealed class AwardScreens : IDisposable
         _store.World.Texts(("item_hammer", "Hammer"), ("item_hammer_desc", "A heavy hammer"), ("produce_coin", "Coins"), ("produce_coin_desc", "Spent in the shop"));
         int sn = row switch { "item" => 5021, "produce" => 3, _ => 777 };
 
-        var screen = UI_ShowAwardInfo.Show(sn, 4);
+        var screen = Screens.TryShow<UI_ShowAwardInfo>()?.Open(sn, 4);
 
         Assert.Equal(name is not null, PanelManager.Instance.IsPanelShow(UI_ShowAwardInfo.PanelName));
         if (name is null)

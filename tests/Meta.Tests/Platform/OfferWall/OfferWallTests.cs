@@ -2,6 +2,7 @@ using System.Linq;
 using Client.Core;
 using Client.Platform;
 using Client.Platform.Ads;
+using Client.Ui;
 using Engine.Core;
 using Engine.Settings;
 using Protocol;
@@ -179,7 +180,7 @@ public sealed class OfferWallTests
         const string none = "no offers now";
         using var w = new OfferWallWorld();
         w.H.Store.World.Texts((Client.Lobby.Intro_enter.OfferWallNotReadyKey, none));
-        Client.Lobby.Intro_enter page = Client.Lobby.Intro_enter.Show()!;
+        Client.Lobby.Intro_enter page = Client.Ui.Screens.Show<Client.Lobby.Intro_enter>()?.Open()!;
         w.After(0);
         if (connected) w.Connected();
         // the local wall has its content after a second

@@ -77,7 +77,7 @@ internal sealed class PanelsWorld : ScreenWorld
 
     public Intro_BuySkinPanel OpenSkin(int skin, bool popPay, Action? callBack = null)
     {
-        Intro_BuySkinPanel panel = Intro_BuySkinPanel.Show()!;
+        Intro_BuySkinPanel panel = Screens.Show<Intro_BuySkinPanel>()?.Open()!;
         if (callBack is not null) panel.BuyCallBack += callBack;
         panel.Init(Table_HeroDB.GetSkinDataById(skin)!, popPay);
         Host.Step();

@@ -50,7 +50,7 @@ internal sealed class ArenaWorld : IDisposable
         record.diamond = diamonds;
         H.User.OnGetDHuman(record);
         H.User.season = season;
-        Intro_enter page = Intro_enter.Show()!;
+        Intro_enter page = Screens.Show<Intro_enter>()?.Open()!;
         Host.Step(3);
         return page.Transform.Find(Intro_ArenaInfo.BlockName)!.GameObject.GetComponent<Intro_ArenaInfo>()!;
     }

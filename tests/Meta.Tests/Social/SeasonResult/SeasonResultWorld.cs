@@ -42,7 +42,7 @@ internal sealed class SeasonResultWorld : ScreenWorld
         EnterTaskManager.Create();
         // the season pass notice is another greeting, not wanted on top here
         Intro_SeasonSwitch.alreadyCheck = true;
-        Intro_enter.Show();
+        Screens.Show<Intro_enter>()?.Open();
         // the lobby's own widget sits over the page, as in the game, without covering it
         Screens.TryShow<Intro_TodayGoal>();
         Host.Step();

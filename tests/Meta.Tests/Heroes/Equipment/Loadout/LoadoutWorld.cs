@@ -76,7 +76,7 @@ internal sealed class LoadoutWorld : ScreenWorld
 
     public UI_DadeEquipmentChoose Open()
     {
-        UI_DadeEquipmentChoose screen = UI_DadeEquipmentChoose.Show() ?? throw new InvalidOperationException("the loadout did not open");
+        UI_DadeEquipmentChoose screen = Screens.TryShow<UI_DadeEquipmentChoose>()?.Open() ?? throw new InvalidOperationException("the loadout did not open");
         Host.Step();
         return screen;
     }

@@ -84,7 +84,7 @@ public sealed class AnniversaryPostTests : IDisposable
     {
         _w.Time();
         _w.H.Store.Table(Game.ConfActivityGoal.Table, "70003,g,1,,,,3,200\n70007,g,1,,,,4|3,10|20");
-        UI_AnniversaryPost poster = UI_AnniversaryPost.Show()!;
+        UI_AnniversaryPost poster = Screens.Show<UI_AnniversaryPost>()?.Open()!;
         _w.Host.Step();
         Assert.Equal("2030/06/01 - 2030/06/15", poster.timeRangeText!.Value);
         Assert.Equal(AnniversaryScreensWorld.EventSn, poster.activitySn);
@@ -101,7 +101,7 @@ public sealed class AnniversaryPostTests : IDisposable
     public void AnEmptyTierTableGivesAPosterWithoutTopRewardsAndARankPanelWithoutCells()
     {
         _w.Tiers("");
-        UI_AnniversaryPost poster = UI_AnniversaryPost.Show()!;
+        UI_AnniversaryPost poster = Screens.Show<UI_AnniversaryPost>()?.Open()!;
         _w.Host.Step();
         Assert.Empty(Cells(poster.rewardCreateA!));
         UI_AnniversaryRankReward panel = UI_AnniversaryRankReward.Show(0)!;

@@ -23,7 +23,7 @@ public sealed class VipLiveTests
         chain.StepUntil(() => SeasonManager.Instance.Data is not null, "the season panel message");
         Assert.True(UI_SeasonBuyPopup.DaysLeft() > UI_SeasonBuyPopup.ConfirmFromDays, "the stand-in's season ends too soon for the direct purchase");
 
-        UI_SeasonBuyPopup popup = UI_SeasonBuyPopup.Show()!;
+        UI_SeasonBuyPopup popup = Screens.Show<UI_SeasonBuyPopup>()?.Open()!;
         chain.Host.Step();
         chain.Host.Click(popup.Transform.Find("Bg/Frame/TwoButtons/BuyVip1Offer/BuyVip1")!.GameObject);
 

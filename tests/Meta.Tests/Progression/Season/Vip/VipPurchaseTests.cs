@@ -26,7 +26,7 @@ public sealed class VipPurchaseTests
         w.P.Balance(VipWorld.Vip2Price, 0);
         w.Season(finishTime);
 
-        UI_SeasonBuyPopup popup = UI_SeasonBuyPopup.Show()!;
+        UI_SeasonBuyPopup popup = Screens.Show<UI_SeasonBuyPopup>()?.Open()!;
         w.Host.Step();
         w.Click(popup.Transform.Find("Bg/Frame/TwoButtons/BuyVip2Offer/BuyVip2")!.GameObject);
 
@@ -70,7 +70,7 @@ public sealed class VipPurchaseTests
         w.P.Balance(diamonds, 0);
         w.Season(30 * VipWorld.Day, vip: 1);
 
-        UI_SeasonBuyPopup popup = UI_SeasonBuyPopup.Show()!;
+        UI_SeasonBuyPopup popup = Screens.Show<UI_SeasonBuyPopup>()?.Open()!;
         w.Host.Step();
         Assert.Equal((true, false), (popup.oneButton!.ActiveSelf, popup.twoButtons!.ActiveSelf));
         Assert.Equal(
@@ -88,7 +88,7 @@ public sealed class VipPurchaseTests
         using var w = new VipWorld();
         w.P.Balance(10_000, 0);
         w.Season(30 * VipWorld.Day);
-        UI_SeasonBuyPopup popup = UI_SeasonBuyPopup.Show()!;
+        UI_SeasonBuyPopup popup = Screens.Show<UI_SeasonBuyPopup>()?.Open()!;
         w.Host.Step();
         Assert.Equal((false, true), (popup.oneButton!.ActiveSelf, popup.twoButtons!.ActiveSelf));
 
@@ -102,13 +102,13 @@ public sealed class VipPurchaseTests
     public void APopupOpenedBeforeAnySeasonMessageAsksForTheSeasonOnceItKnowsNone()
     {
         using var w = new VipWorld();
-        UI_SeasonBuyPopup.Show();
+        Screens.Show<UI_SeasonBuyPopup>()?.Open();
         w.Host.Step();
         Assert.Single(w.H.SentOf<CSOpenSeasonRewardPanel>());
 
         Screens.Hide<UI_SeasonBuyPopup>();
         w.Season(30 * VipWorld.Day);
-        UI_SeasonBuyPopup.Show();
+        Screens.Show<UI_SeasonBuyPopup>()?.Open();
         w.Host.Step();
         Assert.Single(w.H.SentOf<CSOpenSeasonRewardPanel>());
     }
