@@ -19,7 +19,7 @@ public static class RunesEquipmentSample
     {
         HeroScreensSample.LocalTables();
         if (Game.Table_HeroDB.GetHeroDataById(hero) is not { } row || row is Game.Table_HeroDB.SkinData) return false;
-        HeroScreensSample.WhenHeroesIn(() => UIPowerUp.Show(hero));
+        HeroScreensSample.WhenHeroesIn(() => Screens.TryShow<UIPowerUp>()?.Open(hero));
         return true;
     }
 

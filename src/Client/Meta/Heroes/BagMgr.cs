@@ -131,7 +131,7 @@ public sealed partial class BagMgr : IDisposable
                 break;
             case 2:
                 long id = cell.id;
-                Intro_ChooseHeroFragPanel.Show(chosen =>
+                Screens.TryShow<Intro_ChooseHeroFragPanel>()?.Open(chosen =>
                 {
                     if (chosen) SendUse(id, num);
                     else Log.Info("BagMgr.Use: no hero chosen for item " + Num(row.sn));

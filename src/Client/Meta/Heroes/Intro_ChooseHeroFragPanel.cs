@@ -27,12 +27,10 @@ public sealed partial class Intro_ChooseHeroFragPanel : SessionBehaviour
     public int selectHeroId;
 
     /// <summary>Opens the choice; <paramref name="callback"/> hears true after the choice went to the server, false on <see cref="Close"/>.</summary>
-    public static Intro_ChooseHeroFragPanel? Show(Action<bool>? callback)
+    public Intro_ChooseHeroFragPanel Open(Action<bool>? callback)
     {
-        if (!PanelManager.IsValied) return null;
-        Intro_ChooseHeroFragPanel? panel = PanelManager.Instance.Show<Intro_ChooseHeroFragPanel>();
-        panel?.Init(callback);
-        return panel;
+        Init(callback);
+        return this;
     }
 
     public void OnHideClick()

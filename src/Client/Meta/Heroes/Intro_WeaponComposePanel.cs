@@ -49,12 +49,10 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
 
     LocalEventHandler<int>? _onWeaponChanged;
 
-    public static Intro_WeaponComposePanel? Show(int weaponId)
+    public Intro_WeaponComposePanel Open(int weaponId)
     {
-        if (!PanelManager.IsValied) return null;
-        Intro_WeaponComposePanel? panel = PanelManager.Instance.Show<Intro_WeaponComposePanel>();
-        panel?.InitWithWeaponId(weaponId);
-        return panel;
+        InitWithWeaponId(weaponId);
+        return this;
     }
 
     protected override void Awake() => _onWeaponChanged = BuySuccess;

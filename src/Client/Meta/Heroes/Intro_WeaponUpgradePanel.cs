@@ -62,12 +62,10 @@ public sealed partial class Intro_WeaponUpgradePanel : SessionBehaviour
     LocalEventHandler<SCUpgradeWeapon>? _onUpgradeResult;
     LocalEventHandler<int>? _onWeaponChanged;
 
-    public static Intro_WeaponUpgradePanel? Show(int weaponId)
+    public Intro_WeaponUpgradePanel Open(int weaponId)
     {
-        if (!PanelManager.IsValied) return null;
-        Intro_WeaponUpgradePanel? panel = PanelManager.Instance.Show<Intro_WeaponUpgradePanel>();
-        panel?.InitWithWeaponId(weaponId);
-        return panel;
+        InitWithWeaponId(weaponId);
+        return this;
     }
 
     protected override void Awake()

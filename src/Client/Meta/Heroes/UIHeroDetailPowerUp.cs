@@ -105,12 +105,12 @@ public sealed partial class UIHeroDetailPowerUp : SessionBehaviour
         Audio?.PlayOnClick();
         if (currentFragment < needFragment && currentFragment + allFragment >= needFragment)
         {
-            UI_FragmentUse.Show(_currentHeroId);
+            Screens.TryShow<UI_FragmentUse>()?.Open(_currentHeroId);
             return;
         }
         UIHeroPowerUp.Show(true)?.Init(_currentHeroId, _currentWeaponId);
     }
 
     /// <summary>The conversion button.</summary>
-    public void ShowFragmentTrans() => UI_FragmentUse.Show(_currentHeroId);
+    public void ShowFragmentTrans() => Screens.TryShow<UI_FragmentUse>()?.Open(_currentHeroId);
 }

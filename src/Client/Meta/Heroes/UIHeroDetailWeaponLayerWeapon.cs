@@ -255,9 +255,9 @@ public sealed partial class UIHeroDetailWeaponLayerWeapon : SessionBehaviour
         Audio?.PlayOnEquipWeapon();
     }
 
-    public void Compose() => Intro_WeaponComposePanel.Show(weaponId);
+    public void Compose() => Screens.TryShow<Intro_WeaponComposePanel>()?.Open(weaponId);
 
-    public void Upgrade() => Intro_WeaponUpgradePanel.Show(weaponId);
+    public void Upgrade() => Screens.TryShow<Intro_WeaponUpgradePanel>()?.Open(weaponId);
 
     static bool IsPowerUpScreen(string name) => name == UIHeroPowerUp.PanelName || name == UIHeroPoweUpSuccess.PanelName;
 

@@ -248,7 +248,7 @@ public sealed partial class UIPanelHeroDetail : UIPanel
     public void ShowRunes()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
-        UIPowerUp.Show(currentHeroId);
+        Screens.TryShow<UIPowerUp>()?.Open(currentHeroId);
     }
 
     /// <summary>The weapons button: the shown hero's weapons, its chosen one on the detail beside them.</summary>

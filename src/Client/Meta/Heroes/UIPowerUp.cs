@@ -55,12 +55,10 @@ public sealed partial class UIPowerUp : UIPanel
     public const string PanelName = "UIPowerUp";
 
     /// <summary>Opens the rune panel on its own and fills it for the hero.</summary>
-    public static UIPowerUp? Show(int heroId)
+    public UIPowerUp Open(int heroId)
     {
-        if (!PanelManager.IsValied) return null;
-        UIPowerUp? panel = PanelManager.Instance.Show<UIPowerUp>();
-        panel?.Init(heroId);
-        return panel;
+        Init(heroId);
+        return this;
     }
 
     protected override void Awake() => _onHuman = UpTokenNum;

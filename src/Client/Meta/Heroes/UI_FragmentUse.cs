@@ -50,12 +50,10 @@ public sealed partial class UI_FragmentUse : SessionBehaviour
     // until a fill succeeds the buttons stay off and their handlers do nothing, so an unfilled dialog can send nothing
     bool _filled;
 
-    public static UI_FragmentUse? Show(int sn)
+    public UI_FragmentUse Open(int sn)
     {
-        if (!PanelManager.IsValied) return null;
-        UI_FragmentUse? dialog = PanelManager.Instance.Show<UI_FragmentUse>();
-        dialog?.InitData(sn);
-        return dialog;
+        InitData(sn);
+        return this;
     }
 
     protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);

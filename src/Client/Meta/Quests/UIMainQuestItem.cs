@@ -145,7 +145,7 @@ public sealed partial class UIMainQuestItem : Behaviour
         if (row is { awardType.Length: > 0 } && !CurrencyAssistant.IsCurrency(row.awardType[0])
             && ConfItem.Get(row.awardType[0]) is { itemType: (int)ItemType.UniversalHeroFrag })
         {
-            Intro_ChooseHeroFragPanel.Show(chosen =>
+            Screens.TryShow<Intro_ChooseHeroFragPanel>()?.Open(chosen =>
             {
                 if (chosen) CSQuestHandler.CSCommitQuest(sn);
             });

@@ -470,7 +470,7 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
         if (ids.Length > 0 && ConfItem.Get(ids[0]) is { itemType: (int)ItemType.UniversalHeroFrag })
         {
             // the chooser sends the hero choice first, so the server knows it before the claim arrives
-            Intro_ChooseHeroFragPanel.Show(chosen =>
+            Screens.TryShow<Intro_ChooseHeroFragPanel>()?.Open(chosen =>
             {
                 if (chosen) onReceive?.Invoke();
             });

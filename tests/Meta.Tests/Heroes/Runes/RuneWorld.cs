@@ -4,6 +4,7 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
@@ -48,7 +49,7 @@ internal sealed class RuneWorld : ScreenWorld
 
     public UIPowerUp Open(int hero)
     {
-        UIPowerUp panel = UIPowerUp.Show(hero) ?? throw new InvalidOperationException("the rune panel did not open");
+        UIPowerUp panel = Screens.TryShow<UIPowerUp>()?.Open(hero) ?? throw new InvalidOperationException("the rune panel did not open");
         Host.Step();
         return panel;
     }

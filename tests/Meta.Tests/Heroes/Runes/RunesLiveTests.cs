@@ -54,7 +54,7 @@ public sealed class RunesLiveTests : IDisposable
     [Fact]
     public void TheFirstHitPointSlotBoughtThroughItsDialogIsOwnedOpensTheNextAndASecondPurchaseIsRefusedAsOwned()
     {
-        UIPowerUp panel = UIPowerUp.Show(Tank) ?? throw new Xunit.Sdk.XunitException("the rune panel did not open");
+        UIPowerUp panel = Screens.TryShow<UIPowerUp>()?.Open(Tank) ?? throw new Xunit.Sdk.XunitException("the rune panel did not open");
         Host.Step();
         Assert.Equal("NDDDDDD", RuneWorld.Statuses(panel, [1, 2, 3, 4, 5, 6, 7]));
         UIPowerItem first = panel.CellOf(HpLevel1)!;

@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Client.Meta.Heroes;
 using Client.Player;
+using Client.Ui;
 using Protocol;
 using Xunit;
 using static Meta.Tests.Heroes.Weapons.ComposeWorld;
@@ -17,7 +18,7 @@ public sealed class ComposeTests : IDisposable
 
     Intro_WeaponComposePanel Open(int weapon)
     {
-        Intro_WeaponComposePanel panel = Intro_WeaponComposePanel.Show(weapon) ?? throw new Xunit.Sdk.XunitException("the compose panel did not open");
+        Intro_WeaponComposePanel panel = Screens.TryShow<Intro_WeaponComposePanel>()?.Open(weapon) ?? throw new Xunit.Sdk.XunitException("the compose panel did not open");
         _w.Host.Step();
         return panel;
     }

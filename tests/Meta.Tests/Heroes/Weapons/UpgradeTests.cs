@@ -4,6 +4,7 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
+using Client.Ui;
 using Engine.Ui;
 using Protocol;
 using Xunit;
@@ -20,7 +21,7 @@ public sealed class UpgradeTests : IDisposable
 
     Intro_WeaponUpgradePanel Open(int weapon)
     {
-        Intro_WeaponUpgradePanel panel = Intro_WeaponUpgradePanel.Show(weapon) ?? throw new Xunit.Sdk.XunitException("the upgrade panel did not open");
+        Intro_WeaponUpgradePanel panel = Screens.TryShow<Intro_WeaponUpgradePanel>()?.Open(weapon) ?? throw new Xunit.Sdk.XunitException("the upgrade panel did not open");
         _w.Host.Step();
         return panel;
     }

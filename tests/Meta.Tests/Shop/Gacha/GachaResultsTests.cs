@@ -153,7 +153,7 @@ public sealed class GachaResultsTests : IDisposable
         Assert.Null(UIPowerUp.GetInstance());
 
         _w.H.User.heroDict[101] = new DHeroInfo { id = 101, sn = 101 };
-        UIPowerUp panel = UIPowerUp.Show(101)!;
+        UIPowerUp panel = Screens.TryShow<UIPowerUp>()?.Open(101)!;
         _w.Host.Step();
         // the draw's refresh reads the store again: a slot it learnt since shows
         _w.H.User.RuneBuyRequested(101, 1);

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Meta.Heroes;
+using Client.Ui;
 using Engine.Ui.Widgets;
 using Protocol;
 using static Meta.Tests.Heroes.Bag.Fragments.FragmentWorld;
@@ -28,7 +29,7 @@ public sealed class ChooseHeroFragTests : IDisposable
 
     Intro_ChooseHeroFragPanel Open()
     {
-        Intro_ChooseHeroFragPanel panel = Intro_ChooseHeroFragPanel.Show(_heard.Add) ?? throw new InvalidOperationException("the hero choice did not open");
+        Intro_ChooseHeroFragPanel panel = Screens.TryShow<Intro_ChooseHeroFragPanel>()?.Open(_heard.Add) ?? throw new InvalidOperationException("the hero choice did not open");
         _w.Step();
         return panel;
     }

@@ -35,7 +35,7 @@ internal sealed class FragmentWorld : ScreenWorld
 
     public UI_FragmentUse OpenFragmentUse(int hero)
     {
-        UI_FragmentUse dialog = UI_FragmentUse.Show(hero) ?? throw new InvalidOperationException("the fragment-use dialog did not open");
+        UI_FragmentUse dialog = Screens.TryShow<UI_FragmentUse>()?.Open(hero) ?? throw new InvalidOperationException("the fragment-use dialog did not open");
         Step();
         return dialog;
     }
