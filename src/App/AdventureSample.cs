@@ -5,6 +5,7 @@ using Client.Battle.Offline;
 using Client.Battle.Session;
 using Client.Meta.Adventure;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Scenes;
 using Game;
@@ -28,7 +29,7 @@ public static class AdventureSample
             // --meta starts past the lobby's server list, which names the relay: the gate battle, a room of one, runs here
             LobbyBattle.UseOfflineSession();
             var heroes = UserManager.instance!.heroDict.Keys.Order().Select(Table_HeroDB.GetHeroDataById).OfType<Table_HeroDB.HeroData>().ToList();
-            UI_AdventurePreBattle.Show(Gate, heroes, [], ConfGate.Get(Gate)?.heroSns ?? []);
+            Screens.Show<UI_AdventurePreBattle>()?.Open(Gate, heroes, [], ConfGate.Get(Gate)?.heroSns ?? []);
         });
     }
 }

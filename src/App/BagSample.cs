@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.Linq;
 using Client.Meta.Heroes;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -49,6 +50,6 @@ public static class BagSample
     public static void Show()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(() => Intro_NewBag.Show());
+        HeroScreensSample.WhenHeroesIn(() => Screens.TryShow<Intro_NewBag>()?.Open());
     }
 }

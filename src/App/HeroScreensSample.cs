@@ -1,6 +1,7 @@
 using System;
 using Client.Meta.Heroes;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 
 namespace App;
@@ -40,7 +41,7 @@ public static class HeroScreensSample
     {
         LocalTables();
         if (Game.Table_HeroDB.GetHeroDataById(hero) is not { } row || row is Game.Table_HeroDB.SkinData) return false;
-        WhenHeroesIn(() => UIHeroPowerUp.Show(HeroPowerUpManager.GetInstance().HasHero(hero))?.Init(hero, LocalSkinRW.ReadWeapon(hero)));
+        WhenHeroesIn(() => Screens.Show<UIHeroPowerUp>()?.Open(HeroPowerUpManager.GetInstance().HasHero(hero))?.Init(hero, LocalSkinRW.ReadWeapon(hero)));
         return true;
     }
 

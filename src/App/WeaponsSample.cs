@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Client.Meta.Heroes;
 using Client.Player;
+using Client.Ui;
 
 namespace App;
 
@@ -33,7 +34,7 @@ public static class WeaponsSample
     {
         HeroScreensSample.LocalTables();
         if (Game.Table_HeroDB.GetHeroDataById(hero) is not { } row || row is Game.Table_HeroDB.SkinData) return false;
-        WhenWeaponsIn(() => UIHeroDetailWeaponLayer.Show(LocalSkinRW.ReadWeapon(hero), true, null)?.InitWithHeroId(hero));
+        WhenWeaponsIn(() => Screens.TryShow<UIHeroDetailWeaponLayer>()?.Open(LocalSkinRW.ReadWeapon(hero), true, null)?.InitWithHeroId(hero));
         return true;
     }
 
@@ -42,7 +43,7 @@ public static class WeaponsSample
     {
         HeroScreensSample.LocalTables();
         if (Game.Table_WeaponUIData.GetDataById(weapon) is null) return false;
-        WhenWeaponsIn(() => UIHeroDetailWeaponLayer.Show(weapon, false, null));
+        WhenWeaponsIn(() => Screens.TryShow<UIHeroDetailWeaponLayer>()?.Open(weapon, false, null));
         return true;
     }
 

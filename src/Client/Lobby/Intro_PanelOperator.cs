@@ -63,7 +63,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void Show_Intro_BagPanel()
     {
         Click();
-        Intro_NewBag.Show();
+        Screens.TryShow<Intro_NewBag>()?.Open();
     }
 
     public void Show_Intro_RankPanel()

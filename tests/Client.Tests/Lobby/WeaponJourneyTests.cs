@@ -78,7 +78,7 @@ public sealed unsafe class WeaponJourneyTests
             Screens.Hide<Intro_SelectHeroLayer>();
             chain.Host.Step();
 
-            UIHeroDetailWeaponLayer layer = UIHeroDetailWeaponLayer.Show(LocalSkinRW.ReadWeapon(Tank), true, null)!;
+            UIHeroDetailWeaponLayer layer = Screens.TryShow<UIHeroDetailWeaponLayer>()?.Open(LocalSkinRW.ReadWeapon(Tank), true, null)!;
             layer.InitWithHeroId(Tank);
             chain.Host.Step();
             int before = chain.Traffic().Count;

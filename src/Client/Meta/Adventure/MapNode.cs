@@ -286,7 +286,7 @@ public sealed partial class MapNode : SessionBehaviour
         }
         AdventureAssistant.chapterSn = mChapterSn;
         List<HeroData> heroes = HeroListSort(Table_HeroDB.s_allHeros, !isPassed);
-        UI_AdventurePreBattle.Show(gateSn, heroes, heroPassSn ?? new List<int>(), row.heroSns);
+        Screens.Show<UI_AdventurePreBattle>()?.Open(gateSn, heroes, heroPassSn ?? new List<int>(), row.heroSns);
     }
 
     static void Toast(string key)

@@ -130,7 +130,7 @@ public sealed partial class TalentItem : SessionBehaviour
             yield return new WaitForSeconds(blinkPhase);
             Light();
         }
-        UI_AdvTalentInfo.Show(talentSn, level, true);
+        Screens.TryShow<UI_AdvTalentInfo>()?.Open(talentSn, level, true);
         owner?.HoldHandedOver();
         selectedObj?.SetActive(false);
         ReFresh();
@@ -149,7 +149,7 @@ public sealed partial class TalentItem : SessionBehaviour
 
     public void OnClick()
     {
-        if (level >= 1) UI_AdvTalentInfo.Show(talentSn, level, false);
+        if (level >= 1) Screens.TryShow<UI_AdvTalentInfo>()?.Open(talentSn, level, false);
         else Panels.ShowPopMessage(unKnowInfo);
     }
 }

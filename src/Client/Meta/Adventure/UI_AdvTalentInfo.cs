@@ -28,17 +28,14 @@ public sealed partial class UI_AdvTalentInfo : SessionBehaviour
     public AnimationPlayer? levelUpAnimation;
     public bool isLevelUp;
 
-    public static UI_AdvTalentInfo? Show(int sn, int level, bool upgrade)
+    public UI_AdvTalentInfo Open(int sn, int level, bool upgrade)
     {
-        if (!PanelManager.IsValied) return null;
-        UI_AdvTalentInfo? panel = PanelManager.Instance.Show<UI_AdvTalentInfo>();
-        if (panel is null) return null;
-        panel.talentItem?.InitData(sn, level);
-        panel.Init(upgrade);
-        return panel;
+        talentItem?.InitData(sn, level);
+        Init(upgrade);
+        return this;
     }
 
-    public static UI_AdvTalentInfo? Show(DTalentInfo talentInfo, bool upgrade) => Show(talentInfo.sn, talentInfo.level, upgrade);
+    public UI_AdvTalentInfo Open(DTalentInfo talentInfo, bool upgrade) => Open(talentInfo.sn, talentInfo.level, upgrade);
 
     protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);
 

@@ -67,24 +67,21 @@ public sealed partial class UI_AdventureHeroSelect : UIPanel
         _onHero = InitWithHero;
     }
 
-    public static UI_AdventureHeroSelect? Show(int gateSn, List<HeroData> heroRows, List<int> passedHero, int[] recommendHero)
+    public UI_AdventureHeroSelect Open(int gateSn, List<HeroData> heroRows, List<int> passedHero, int[] recommendHero)
     {
-        UI_AdventureHeroSelect? screen = Open();
-        screen?.InitData(gateSn, heroRows, passedHero, recommendHero);
-        return screen;
+        InitData(gateSn, heroRows, passedHero, recommendHero);
+        return this;
     }
 
-    public static UI_AdventureHeroSelect? Show(int gateSn, int[] heroIds, List<int> passedHero, int[] recommendHero)
+    public UI_AdventureHeroSelect Open(int gateSn, int[] heroIds, List<int> passedHero, int[] recommendHero)
     {
         var rows = new List<HeroData>();
         foreach (int id in heroIds)
         {
             if (Table_HeroDB.GetHeroDataById(id) is { } row) rows.Add(row);
         }
-        return Show(gateSn, rows, passedHero, recommendHero);
+        return Open(gateSn, rows, passedHero, recommendHero);
     }
-
-    static UI_AdventureHeroSelect? Open() => PanelManager.Instance.Show<UI_AdventureHeroSelect>();
 
     protected override void Awake()
     {

@@ -75,11 +75,10 @@ public sealed partial class UI_AdventurePreBattle : SessionBehaviour
     public UI_AdventurePreBattle() => _onSelect = InitWithHero;
 
     /// <summary>Opens the screen for a gate with the heroes to list, those that cleared it and those it recommends.</summary>
-    public static UI_AdventurePreBattle? Show(int gateSn, List<HeroData> useHeros, List<int> passedHero, int[] recommendHero)
+    public UI_AdventurePreBattle Open(int gateSn, List<HeroData> useHeros, List<int> passedHero, int[] recommendHero)
     {
-        UI_AdventurePreBattle? screen = Screens.Show<UI_AdventurePreBattle>();
-        screen?.InitData(gateSn, useHeros, passedHero, recommendHero);
-        return screen;
+        InitData(gateSn, useHeros, passedHero, recommendHero);
+        return this;
     }
 
     protected override void Awake()

@@ -256,7 +256,7 @@ public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
         {
             if (!IsOnTop(phase.createEve)) return false;
             phase.created = true;
-            UI_GuideDialog.Show(phase.guideInfoKEY);
+            Screens.TryShow<UI_GuideDialog>()?.Open(phase.guideInfoKEY);
             return true;
         }
         if (!IsOnTop(phase.createEve) || phase.hand) return false;

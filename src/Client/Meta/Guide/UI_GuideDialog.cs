@@ -26,21 +26,18 @@ public sealed partial class UI_GuideDialog : UIPanel
     public char splitChar = ',';
     public int dialogNo;
 
-    /// <summary>Opens the dialog (replacing an open one) on the first of the keys; an empty first key closes it at once.</summary>
-    public static UI_GuideDialog? Show(string? key)
+    /// <summary>Once opened (replacing an open one): the first of the keys; an empty first key closes it at once.</summary>
+    public UI_GuideDialog Open(string? key)
     {
-        if (!PanelManager.IsValied) return null;
-        UI_GuideDialog? dialog = PanelManager.Instance.Show<UI_GuideDialog>();
-        if (dialog is null) return null;
-        dialog.dialogKeys = (key ?? string.Empty).Split(dialog.splitChar);
-        if (dialog.dialogKeys[0].Length == 0)
+        dialogKeys = (key ?? string.Empty).Split(splitChar);
+        if (dialogKeys[0].Length == 0)
         {
             Screens.Hide<UI_GuideDialog>();
-            return dialog;
+            return this;
         }
-        dialog.dialogNo = 0;
-        dialog.ShowKey();
-        return dialog;
+        dialogNo = 0;
+        ShowKey();
+        return this;
     }
 
     public void OnPanelClick()

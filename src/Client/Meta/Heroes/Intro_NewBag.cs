@@ -43,14 +43,11 @@ public sealed partial class Intro_NewBag : UIPanel
     LocalEventHandler<BagItemBase?>? _choose;
     LocalEventHandler? _newChoose;
 
-    public static Intro_NewBag? Show()
+    public Intro_NewBag Open()
     {
-        if (!PanelManager.IsValied) return null;
-        Intro_NewBag? screen = PanelManager.Instance.Show<Intro_NewBag>();
-        if (screen is null) return null;
         BagMgr.Instance.BagPanelOpen();
         UIDinaBadgeManager.GetInstance().SetRead(BadgeObserveField.Bag);
-        return screen;
+        return this;
     }
 
     public void OnHideClick()

@@ -103,6 +103,6 @@ public sealed class UIHeroDetailInfoLayer : SessionBehaviour
     public void ShowHeroDetailInfo()
     {
         Audio?.PlayOnClick();
-        UIHeroPowerUp.Show(false)?.Init(heroId, weaponId);
+        Screens.Show<UIHeroPowerUp>()?.Open(false)?.Init(heroId, weaponId);
     }
 }

@@ -108,7 +108,7 @@ public sealed partial class UIHeroDetailPowerUp : SessionBehaviour
             Screens.TryShow<UI_FragmentUse>()?.Open(_currentHeroId);
             return;
         }
-        UIHeroPowerUp.Show(true)?.Init(_currentHeroId, _currentWeaponId);
+        Screens.Show<UIHeroPowerUp>()?.Open(true)?.Init(_currentHeroId, _currentWeaponId);
     }
 
     /// <summary>The conversion button.</summary>

@@ -35,14 +35,11 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
     Action? _action;
 
     /// <param name="gressed">The weapon is already the chosen one, so there is nothing to use.</param>
-    public static UIHeroDetailWeaponLayer? Show(int weaponId, bool gressed, Action? action)
+    public UIHeroDetailWeaponLayer Open(int weaponId, bool gressed, Action? action)
     {
-        if (!PanelManager.IsValied) return null;
-        UIHeroDetailWeaponLayer? screen = PanelManager.Instance.Show<UIHeroDetailWeaponLayer>();
-        if (screen is null) return null;
-        screen.UpdateWithWeaponId(weaponId, gressed);
-        screen._action = action;
-        return screen;
+        UpdateWithWeaponId(weaponId, gressed);
+        _action = action;
+        return this;
     }
 
     public void HideClick() => Screens.Hide<UIHeroDetailWeaponLayer>();

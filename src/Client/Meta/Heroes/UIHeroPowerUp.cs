@@ -67,11 +67,10 @@ public sealed partial class UIHeroPowerUp : UIPanel
     readonly List<GameObject> _cells = new();
     LocalEventHandler? _onChange;
 
-    public static UIHeroPowerUp? Show(bool withPowerUp)
+    public UIHeroPowerUp Open(bool withPowerUp)
     {
-        UIHeroPowerUp? screen = PanelManager.Instance.Show<UIHeroPowerUp>();
-        screen?.showPowerUp = withPowerUp;
-        return screen;
+        showPowerUp = withPowerUp;
+        return this;
     }
 
     protected override void Awake()

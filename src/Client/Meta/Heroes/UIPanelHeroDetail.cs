@@ -255,7 +255,7 @@ public sealed partial class UIPanelHeroDetail : UIPanel
     public void ShowWeapons()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
-        UIHeroDetailWeaponLayer.Show(LocalSkinRW.ReadWeapon(currentHeroId), true, null)?.InitWithHeroId(currentHeroId);
+        Screens.TryShow<UIHeroDetailWeaponLayer>()?.Open(LocalSkinRW.ReadWeapon(currentHeroId), true, null)?.InitWithHeroId(currentHeroId);
     }
 
     public void OnCloseClicked()

@@ -87,7 +87,7 @@ public sealed class UIWeaponIcon : SessionBehaviour
         EventDispatcher.Broadcast(BusKeys.EV_WeaponIconClick, id);
         bool gressed = selectedImg && selectedImg!.GameObject.ActiveSelf;
         int weaponId = id;
-        UIHeroDetailWeaponLayer.Show(weaponId, gressed, () =>
+        Screens.TryShow<UIHeroDetailWeaponLayer>()?.Open(weaponId, gressed, () =>
         {
             MatchAssistant.ChooseWeapon(weaponId);
             EventDispatcher.Broadcast(BusKeys.Ev_OfflinePaneSelectWeapon, weaponId);

@@ -19,7 +19,7 @@ public sealed class PresentationTests
         int forced = 0;
         EventDispatcher.AddListener(BusKeys.EV_ReCheckGuidePosForce, () => forced++);
 
-        UI_GuideDialog dialog = UI_GuideDialog.Show("a,b,c")!;
+        UI_GuideDialog dialog = Screens.TryShow<UI_GuideDialog>()?.Open("a,b,c")!;
         Assert.Equal("first", dialog.dialogTex!.Value);
         dialog.OnPanelClick();
         Assert.Equal("second", dialog.dialogTex.Value);
@@ -40,7 +40,7 @@ public sealed class PresentationTests
     public void AnEmptyFirstKeyClosesTheDialogAtOnce(string key)
     {
         using var w = new GuideWorld();
-        UI_GuideDialog.Show(key);
+        Screens.TryShow<UI_GuideDialog>()?.Open(key);
         w.Host.Step();
         Assert.Null(Open);
     }

@@ -40,7 +40,7 @@ public sealed class PreBattleEndToEndTests
         LobbyBattle.UseOfflineSession();
         var heroes = UserManager.instance!.heroDict.Keys.Order().Select(Table_HeroDB.GetHeroDataById).OfType<Table_HeroDB.HeroData>().ToList();
         // shown without the gate's recommendation (the healer, whose staff never harms a monster), so the daggers may go
-        UI_AdventurePreBattle screen = UI_AdventurePreBattle.Show(Gate, heroes, [], [])!;
+        UI_AdventurePreBattle screen = Screens.Show<UI_AdventurePreBattle>()?.Open(Gate, heroes, [], [])!;
         chain.Host.Step();
         chain.Host.Click(screen.currentHeroHeads.Single(h => h.heroId == Fighter).GameObject);
         chain.Host.Step();

@@ -175,7 +175,7 @@ public sealed class PreBattleTests : System.IDisposable
     [Fact]
     public void TheHeroChoiceWithNoHeroesStopsBeforeSelecting()
     {
-        var screen = UI_AdventureHeroSelect.Show(101, System.Array.Empty<int>(), [], []);
+        var screen = Screens.Show<UI_AdventureHeroSelect>()?.Open(101, System.Array.Empty<int>(), [], []);
         _w.Host.Step();
 
         Assert.NotNull(screen);

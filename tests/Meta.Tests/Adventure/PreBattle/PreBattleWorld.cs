@@ -49,7 +49,7 @@ internal sealed class PreBattleWorld : ScreenWorld
 
     public UI_AdventurePreBattle Open(int gate, int[] listed, int[] passed, int[] recommended)
     {
-        UI_AdventurePreBattle screen = UI_AdventurePreBattle.Show(gate, Rows(listed), passed.ToList(), recommended) ?? throw new InvalidOperationException("no pre-battle screen");
+        UI_AdventurePreBattle screen = Screens.Show<UI_AdventurePreBattle>()?.Open(gate, Rows(listed), passed.ToList(), recommended) ?? throw new InvalidOperationException("no pre-battle screen");
         Host.Step();
         return screen;
     }

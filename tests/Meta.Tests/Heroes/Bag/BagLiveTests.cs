@@ -49,7 +49,7 @@ public sealed class BagLiveTests : IDisposable
 
     Intro_NewBag OpenOn(int sn)
     {
-        Intro_NewBag screen = Intro_NewBag.Show()!;
+        Intro_NewBag screen = Screens.TryShow<Intro_NewBag>()?.Open()!;
         Host.Step(2);
         BagItemBase cell = Cell(screen, sn);
         Host.Click(cell.GameObject);

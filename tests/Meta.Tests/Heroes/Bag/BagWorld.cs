@@ -79,7 +79,7 @@ internal sealed class BagWorld : ScreenWorld
 
     public Intro_NewBag Open()
     {
-        Intro_NewBag screen = Intro_NewBag.Show() ?? throw new InvalidOperationException("the bag did not open");
+        Intro_NewBag screen = Screens.TryShow<Intro_NewBag>()?.Open() ?? throw new InvalidOperationException("the bag did not open");
         Host.Step();
         return screen;
     }

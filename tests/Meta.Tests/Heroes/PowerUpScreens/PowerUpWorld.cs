@@ -82,7 +82,7 @@ internal sealed class PowerUpWorld : ScreenWorld
 
     public UIHeroPowerUp Open(int hero, bool withPowerUp = true, int weapon = 0)
     {
-        UIHeroPowerUp screen = UIHeroPowerUp.Show(withPowerUp) ?? throw new InvalidOperationException("the power-up screen did not open");
+        UIHeroPowerUp screen = Screens.Show<UIHeroPowerUp>()?.Open(withPowerUp) ?? throw new InvalidOperationException("the power-up screen did not open");
         screen.Init(hero, weapon);
         Step();
         return screen;

@@ -54,7 +54,7 @@ public sealed class LayerTests : System.IDisposable
     [Fact]
     public void FeatureLinesShowInOrderAndArePooled()
     {
-        UIHeroDetailWeaponLayer screen = UIHeroDetailWeaponLayer.Show(1012, false, null)!;
+        UIHeroDetailWeaponLayer screen = Screens.TryShow<UIHeroDetailWeaponLayer>()?.Open(1012, false, null)!;
 
         Assert.Equal([Desc(12), Desc(7)], screen.usedFeatureIcons.Select(l => l.featureDesLoc!.Term));
         Assert.All(screen.usedFeatureIcons, l => Assert.True(l.GameObject.ActiveSelf));
@@ -233,7 +233,7 @@ public sealed class LayerTests : System.IDisposable
             return c;
         });
 
-        UIHeroDetailWeaponLayer screen = UIHeroDetailWeaponLayer.Show(1012, false, null)!;
+        UIHeroDetailWeaponLayer screen = Screens.TryShow<UIHeroDetailWeaponLayer>()?.Open(1012, false, null)!;
 
         UIHeroDetailWeaponInfoTab info = screen.weaponInfoTab!;
         Assert.Equal([0.5f, 0f, 0.5f, 1f], new[] { info.attackSlider!, info.rangeSlider!, info.reloadSlider!, info.rageRegenSlider! }.Select(b => b.FillAmount));

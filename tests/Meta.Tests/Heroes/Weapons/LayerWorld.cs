@@ -53,7 +53,7 @@ internal sealed class LayerWorld : ScreenWorld
     /// <summary>The screen in list mode for the hero.</summary>
     public UIHeroDetailWeaponLayer List(int hero = Tank)
     {
-        UIHeroDetailWeaponLayer screen = UIHeroDetailWeaponLayer.Show(LocalSkinRW.ReadWeapon(hero), false, null) ?? throw new InvalidOperationException("the weapon detail did not open");
+        UIHeroDetailWeaponLayer screen = Screens.TryShow<UIHeroDetailWeaponLayer>()?.Open(LocalSkinRW.ReadWeapon(hero), false, null) ?? throw new InvalidOperationException("the weapon detail did not open");
         screen.InitWithHeroId(hero);
         Host.Step();
         return screen;

@@ -60,7 +60,7 @@ public sealed class WeaponsLiveTests : IDisposable
     [Fact]
     public void TheShieldBoughtWithCoinsFromItsCellCostsItsPriceClosesThePanelAndTurnsOwnedAndAnUpgradeShowsLevelTwoWithTheEffect()
     {
-        UIHeroDetailWeaponLayer layer = UIHeroDetailWeaponLayer.Show(LocalSkinRW.ReadWeapon(Tank), true, null)!;
+        UIHeroDetailWeaponLayer layer = Screens.TryShow<UIHeroDetailWeaponLayer>()?.Open(LocalSkinRW.ReadWeapon(Tank), true, null)!;
         layer.InitWithHeroId(Tank);
         Host.Step();
         Assert.Equal(UIHeroDetailWeaponLayerWeapon._WeaponStatus.EnoughHeroLevel, Cell(layer, Shield).weaponStatus);
