@@ -1,6 +1,7 @@
 using Client.Battle.Live;
 using Client.Meta.Adventure;
 using Client.Net;
+using Client.Ui;
 using Protocol;
 
 namespace App;
@@ -20,7 +21,7 @@ public static class AdventureMapSample
         {
             // --meta starts past the lobby's server list, which names the relay: a gate battle, a room of one, runs here
             LobbyBattle.UseOfflineSession();
-            UI_AdventureMapDetail.Show(AdventureAssistant.currentChapterSn, false);
+            Screens.Show<UI_AdventureMapDetail>()?.Open(AdventureAssistant.currentChapterSn, false);
         }, static () => AdventureAssistant.currentChapterSn != 0);
     }
 }

@@ -114,8 +114,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Lobby/Team/Intro_ShowDownRoom.cs: Intro_ShowDownRoom",
         "Client/Lobby/UI_RateUsPanel.cs: UI_RateUsPanel",
         "Client/Meta/Adventure/UI_AdvFloorPanel.cs: UI_AdvFloorPanel",
-        "Client/Meta/Adventure/UI_AdventureMapDetail.cs: UI_AdventureMapDetail",
-        "Client/Meta/Heroes/CommonTip_Image.cs: CommonTip_Image",
         "Client/Meta/Heroes/UIPanelHeroDetail.cs: UIPanelHeroDetail",
         "Client/Meta/Heroes/UI_AwardPanel.cs: UI_AwardPanel",
         "Client/Meta/Heroes/UI_EquipmentPopUp.cs: UI_EquipmentPopUp",

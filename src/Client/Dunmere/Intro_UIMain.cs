@@ -161,7 +161,7 @@ public sealed class Intro_UIMain : SessionBehaviour
         }
     }
 
-    static void OpenChapterMap(int chapterSn, bool animate) => Client.Meta.Adventure.UI_AdventureMapDetail.Show(chapterSn, animate);
+    static void OpenChapterMap(int chapterSn, bool animate) => Screens.Show<Client.Meta.Adventure.UI_AdventureMapDetail>()?.Open(chapterSn, animate);
 
     /// <summary>Seeds the four settings a first run needs; values a player changed since are kept.</summary>
     public static void WriteFirstRunDefaults()

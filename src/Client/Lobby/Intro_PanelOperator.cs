@@ -236,7 +236,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
         Screens.TryShow<UI_AdvTalent>();
     }
 
-    public void ShowUI_AdventureMapDetail() => UI_AdventureMapDetail.Show(AdventureAssistant.currentChapterSn, false);
+    public void ShowUI_AdventureMapDetail() => Screens.Show<UI_AdventureMapDetail>()?.Open(AdventureAssistant.currentChapterSn, false);
 
     public void Show_Intro_ArenaAwardInfo()
     {

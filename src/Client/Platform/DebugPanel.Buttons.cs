@@ -108,7 +108,7 @@ public sealed partial class DebugPanel
         AddNewBtn("解绑guest设备", () => SendGM("unbindGuest"));
         AddNewBtn("填充活动信息", () => PVPFlashManager.Instance.OnSCPVPQuestState(new SCPVPQuestState { modeType = 0, leftTime = 5400, nextStartTime = 25200 }));
         AddNewBtn("打开活动任务面板", () => Screens.Show<UI_PVPFlashQuest>());
-        AddNewBtn("打开冒险模式地图", () => UI_AdventureMapDetail.Show(AdventureAssistant.currentChapterSn, false));
+        AddNewBtn("打开冒险模式地图", () => Screens.Show<UI_AdventureMapDetail>()?.Open(AdventureAssistant.currentChapterSn, false));
         AddNewBtn("冒险模式结算", FinishGate);
         AddNewBtn("冒险模式开启关卡", gate => SendGM("openGate " + gate), true, string.Empty);
         AddNewBtn("打开天赋面板", () => Screens.TryShow<UI_AdvTalent>());

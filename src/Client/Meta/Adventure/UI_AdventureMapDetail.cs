@@ -90,15 +90,13 @@ public sealed partial class UI_AdventureMapDetail : SessionBehaviour
         _onScroll = OnMapAreaScroll;
     }
 
-    public static UI_AdventureMapDetail? Show(int chapterSn, bool shouldDraw)
+    public UI_AdventureMapDetail Open(int chapterSn, bool shouldDraw)
     {
         if (!shouldDraw) AdventureAssistant.lastCurrentGateSn = AdventureAssistant.currentGateSn;
-        UI_AdventureMapDetail? screen = Screens.Show<UI_AdventureMapDetail>();
-        if (screen is null) return null;
-        screen.InitBg(chapterSn);
+        InitBg(chapterSn);
         Net.Net.Send?.Invoke(new Protocol.CSSwitchChapter { chapterSn = chapterSn });
-        screen.drawMotion = shouldDraw;
-        return screen;
+        drawMotion = shouldDraw;
+        return this;
     }
 
     public void OnHideClick()

@@ -34,12 +34,10 @@ public sealed partial class CommonTip_Image : Behaviour
     public static readonly string panelName = "CommonTips_Image";
     public Image? closeImage;
 
-    /// <summary>Opens the tip (replacing an open one) and moves it so that its anchor lands on the tapped UI world position.</summary>
-    public static CommonTip_Image? Show(Vector3 pos)
+    /// <summary>Once opened (replacing an open one): moves the tip so that its anchor lands on the tapped UI world position.</summary>
+    public CommonTip_Image Open(Vector3 pos)
     {
-        if (!PanelManager.IsValied) return null;
-        CommonTip_Image? tip = PanelManager.Instance.Show<CommonTip_Image>();
-        if (tip is null) return null;
+        CommonTip_Image tip = this;
         Vector3 anchor = tip._flg ? tip._flg!.Transform.Position : tip.Transform.Position;
         Vector3 offset = ExFunc.TransUIWorldToStand(pos) - ExFunc.TransUIWorldToStand(anchor);
         Log.Debug("CommonTip_Image: offset " + offset.ToString("F1", CultureInfo.InvariantCulture));
@@ -58,7 +56,7 @@ public sealed partial class CommonTip_Image : Behaviour
     /// <summary>Opens the tip filled for one ability of the hero with a weapon; −1 is the hero's saved weapon.</summary>
     public static CommonTip_Image? ShowHeroAbility(int heroId, AbilityType abilityType, Vector3 pos, int weapon)
     {
-        CommonTip_Image? tip = Show(pos);
+        CommonTip_Image? tip = Screens.TryShow<CommonTip_Image>()?.Open(pos);
         tip?.Fill(heroId, abilityType, weapon);
         return tip;
     }

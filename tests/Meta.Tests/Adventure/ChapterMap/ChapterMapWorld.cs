@@ -4,6 +4,7 @@ using System.Linq;
 using Client.Lobby;
 using Client.Meta.Adventure;
 using Client.Net;
+using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui.Meshes;
@@ -38,7 +39,7 @@ internal sealed class ChapterMapWorld : ScreenWorld
     /// <summary>Opens the map as the lobby does and answers its chapter request.</summary>
     public UI_AdventureMapDetail Open(int chapter, bool animate)
     {
-        UI_AdventureMapDetail screen = UI_AdventureMapDetail.Show(chapter, animate) ?? throw new InvalidOperationException("no chapter map");
+        UI_AdventureMapDetail screen = Screens.Show<UI_AdventureMapDetail>()?.Open(chapter, animate) ?? throw new InvalidOperationException("no chapter map");
         Answer(Assert.IsType<CSSwitchChapter>(H.Sent[^1]).chapterSn);
         return screen;
     }
