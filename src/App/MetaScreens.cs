@@ -113,7 +113,7 @@ public static class MetaScreens
         new("showdown-room", "the showdown room", () => RoomScreen(() => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode ?? default))),
         new("offline-room", "the offline room", () => RoomScreen(() => Client.Ui.Screens.Show<Client.Lobby.Team.Intro_OfflineRoom>()?.Open())),
         new("settings", "the settings screen", () => Screens.Show<Client.Boot.Login.Intro_Settings>()),
-        new("rate-prompt", "the rate-the-game prompt", () => Client.Lobby.UI_RateUsPanel.Show(Client.Lobby.GradePanelState.Grade)),
+        new("rate-prompt", "the rate-the-game prompt", () => Client.Ui.Screens.Show<Client.Lobby.UI_RateUsPanel>()?.Open(Client.Lobby.GradePanelState.Grade)),
         new("signin-panel", "the sign-in service's panel", () => Screens.Show<Client.Boot.Login.UI_LoginPanel>(), Reached: false),
         new("team-room", "the team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.TeamRoom), Reached: false),
         new("battle-pack", "the adventure gate's item pack: slots, items, buying", () => Client.Ui.Screens.Show<Client.Meta.Adventure.UIBattlePack>()?.Open()),

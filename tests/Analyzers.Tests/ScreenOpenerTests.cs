@@ -96,23 +96,17 @@ public sealed partial class ScreenOpenerTests
     /// </summary>
     static readonly string[] StillToGo =
     [
-        "Client.Battle/Battle/Hud/ScreenEffects.cs: UI_BattleScreenEffect",
         "Client.Battle/Battle/Hud/Settlement/BattleRankInfo.cs: BattleRankInfo",
-        "Client.Battle/Battle/Hud/UI_BattleRewardAds.cs: UI_BattleRewardAds",
         "Client.Battle/Battle/Session/SceneWaitPanel.cs: SceneWaitPanel",
         "Client.Foundation/Platform/Ads/FakeRewardedVideo.cs: FakeRewardedVideo",
         "Client.Foundation/Platform/Ads/LocalAdOverlay.cs: LocalAdOverlay",
         "Client.Foundation/Platform/Ads/LocalOfferWallOverlay.cs: LocalOfferWallOverlay",
         "Client.Foundation/Ui/Common_Reconnect.cs: Common_Reconnect",
         "Client.Foundation/Ui/Dialogs/UI_ComTipPanel.cs: UI_ComTipPanel",
-        "Client.Foundation/Ui/Dialogs/UI_DisNetTipPanel.cs: UI_DisNetTipPanel",
-        "Client.Foundation/Ui/Widgets/FullScreenClick.cs: FullScreenClick",
         "Client/Battle/Hud/Settlement/BattleRewardShowdownPanel.cs: BattleRewardShowdownPanel",
         "Client/Battle/Hud/UI_ActivePointConfirm.cs: UI_ActivePointConfirm",
         "Client/Lobby/Matching/Intro_MatcthingLayer.cs: Intro_MatcthingLayer",
-        "Client/Lobby/Modes/UI_ModeTipPanel.cs: UI_ModeTipPanel",
         "Client/Lobby/Team/Intro_ShowDownRoom.cs: Intro_ShowDownRoom",
-        "Client/Lobby/UI_RateUsPanel.cs: UI_RateUsPanel",
         "Client/Meta/Adventure/UI_AdvFloorPanel.cs: UI_AdvFloorPanel",
         "Client/Meta/Heroes/UIPanelHeroDetail.cs: UIPanelHeroDetail",
         "Client/Meta/Heroes/UI_AwardPanel.cs: UI_AwardPanel",

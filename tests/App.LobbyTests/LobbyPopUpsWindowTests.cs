@@ -72,7 +72,7 @@ public sealed class LobbyPopUpsWindowTests
         Assert.NotEqual(ranks.Count(new Rect(300f, 380f, 680f, 240f), Color.White, 40), tiers.Count(new Rect(300f, 380f, 680f, 240f), Color.White, 40));
         Screens.Hide<UI_ArenaAwardInfo>();
 
-        UI_RateUsPanel.Show(GradePanelState.Grade);
+        Screens.Show<UI_RateUsPanel>()?.Open(GradePanelState.Grade);
         WindowFrames.Step(host, 5);
         Screenshot rate = WindowFrames.Shot(host, "lobby-rate-prompt.png", _output.WriteLine);
         Assert.True(rate.Count(new Rect(370f, 210f, 540f, 300f), Frame, 2) > 40000, "the rate prompt's frame is not drawn");

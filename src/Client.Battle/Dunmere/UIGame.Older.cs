@@ -27,8 +27,8 @@ public sealed partial class UIGame
     void ShowScreenEffect(int effect)
     {
         var type = (UI_BattleScreenEffect.EffectType)effect;
-        if (_effect) _effect!.ShowEffect(type);
-        else _effect = UI_BattleScreenEffect.Show(type);
+        if (!_effect) _effect = Client.Ui.Screens.Show<UI_BattleScreenEffect>();
+        _effect?.ShowEffect(type);
     }
 
     protected override void Start()

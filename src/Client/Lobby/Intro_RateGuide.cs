@@ -69,7 +69,7 @@ public sealed class Intro_RateGuide : Behaviour
     static void OpenPrompt()
     {
         lastGameWin = false;
-        if (UI_RateUsPanel.Show(GradePanelState.Grade) is null) EnterTaskManager.FinishEnterTask(TaskName);
+        if (Screens.Show<UI_RateUsPanel>()?.Open(GradePanelState.Grade) is null) EnterTaskManager.FinishEnterTask(TaskName);
     }
 
     IEnumerator LearnBattleCount()

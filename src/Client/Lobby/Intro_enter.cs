@@ -157,7 +157,7 @@ public sealed partial class Intro_enter : UIPanel
         EnterTaskManager.AddEnterTask(NewModeTask, () =>
         {
             // a map without a mode row opens nothing; the queue must not wait for a close that never comes
-            if (UI_ModeTipPanel.Show(mapId) is null) EnterTaskManager.FinishEnterTask(NewModeTask);
+            if (Settings.GetGameModeBaseByMapId(mapId) is not { } row || Screens.Show<UI_ModeTipPanel>()?.Open(row) is null) EnterTaskManager.FinishEnterTask(NewModeTask);
             data.newOpenMapId = -1;
         });
     }

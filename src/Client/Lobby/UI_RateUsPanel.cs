@@ -42,19 +42,19 @@ public sealed partial class UI_RateUsPanel : UIPanel
     // set by an answer, so the queue is released once whichever way the prompt goes
     bool _answered;
 
-    public static UI_RateUsPanel? Show(GradePanelState state)
-    {
-        UI_RateUsPanel? panel = Screens.Show<UI_RateUsPanel>();
-        panel?.ShowPage(state);
-        return panel;
-    }
-
     /// <summary>The close button: no answer is saved, but the queue moves on, so later lobby pop-ups still come.</summary>
     public void OnHideClick()
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
         Finish();
         Screens.Hide<UI_RateUsPanel>();
+    }
+
+    /// <summary>Once opened: the page for <paramref name="state"/>.</summary>
+    public UI_RateUsPanel Open(GradePanelState state)
+    {
+        ShowPage(state);
+        return this;
     }
 
     void ShowPage(GradePanelState state)
@@ -96,7 +96,7 @@ public sealed partial class UI_RateUsPanel : UIPanel
     {
         // the queue task stays with the prompt: the new page is the same prompt
         Screens.Hide<UI_RateUsPanel>();
-        Show(next);
+        Screens.Show<UI_RateUsPanel>()?.Open(next);
     }
 
     void Answer(Grade grade, string? link)

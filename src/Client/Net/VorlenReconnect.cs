@@ -77,7 +77,7 @@ public sealed class VorlenReconnect : Behaviour
         {
             case LobbyScene:
                 if (DisNetTipOnTop()) yield break;
-                UI_DisNetTipPanel.Show(text, yes =>
+                Screens.Show<UI_DisNetTipPanel>()?.Open(text, yes =>
                 {
                     if (yes)
                     {
@@ -94,7 +94,7 @@ public sealed class VorlenReconnect : Behaviour
                 break;
             default:
                 if (DisNetTipOnTop()) yield break;
-                UI_DisNetTipPanel.Show(text, yes =>
+                Screens.Show<UI_DisNetTipPanel>()?.Open(text, yes =>
                 {
                     if (yes)
                     {

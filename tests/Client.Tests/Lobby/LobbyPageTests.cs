@@ -111,7 +111,7 @@ public sealed class LobbyPageTests
         Assert.Equal(-1, EnterDataManager.Instance.newOpenMapId);
         Assert.True(EnterTaskManager.IsRunning(Intro_enter.NewModeTask));
 
-        UI_ModeTipPanel.Hide();
+        PanelManager.Instance.GetPanel<UI_ModeTipPanel>(UI_ModeTipPanel.panelName)!.Close();
         Screens.Hide<Intro_enter>();
         lobby.Enter();
         Assert.False(lobby.W.Open(UI_ModeTipPanel.panelName));

@@ -14,7 +14,6 @@ public sealed class ModeTipTests
     public void AMapWithoutAModeRowOpensNothingAndFreesTheQueue()
     {
         using var lobby = new LobbyPageWorld();
-        Assert.Null(UI_ModeTipPanel.Show(9999));
         EnterDataManager.Instance.newOpenMapId = 9999;
 
         lobby.Enter();
@@ -32,7 +31,7 @@ public sealed class ModeTipTests
         using var lobby = new LobbyPageWorld();
         lobby.W.World.Texts(("mode_showdown_desc", "Showdown"), ("mode_showdown_open_desc", "Last cat standing"), ("mode_showdown_open_tip", "Now open!"));
 
-        UI_ModeTipPanel panel = UI_ModeTipPanel.Show(2004)!;
+        UI_ModeTipPanel panel = Screens.Show<UI_ModeTipPanel>()!.Open(Settings.GetGameModeBaseByMapId(2004)!);
 
         Assert.Contains(UI_ModeTipPanel.panelName, PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_tip));
         static string Text(LocalizedText? t) => t!.GetComponent<Text>()!.Value;

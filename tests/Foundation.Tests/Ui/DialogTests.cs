@@ -63,7 +63,7 @@ public sealed class DialogTests
     {
         using ClientWorld world = Start();
         var answers = new List<bool>();
-        UI_DisNetTipPanel dialog = UI_DisNetTipPanel.Show("Connection lost", answers.Add, true)!;
+        UI_DisNetTipPanel dialog = Screens.Show<UI_DisNetTipPanel>()!.Open("Connection lost", answers.Add, true)!;
         var countdown = new List<string>();
         for (int i = 0; i < 200 && PanelManager.Instance.IsPanelShow(UI_DisNetTipPanel.panelName); i++)
         {
@@ -87,7 +87,7 @@ public sealed class DialogTests
     {
         using ClientWorld world = Start();
         var answers = new List<bool>();
-        UI_DisNetTipPanel dialog = UI_DisNetTipPanel.Show("Connection lost", answers.Add, true)!;
+        UI_DisNetTipPanel dialog = Screens.Show<UI_DisNetTipPanel>()!.Open("Connection lost", answers.Add, true)!;
         world.Host.Step();
         world.Host.Click(dialog.Transform.Find("Bg/" + button)!.GameObject);
         world.Host.StepSeconds(4);
@@ -100,8 +100,8 @@ public sealed class DialogTests
         using ClientWorld world = Start();
         var first = new List<bool>();
         var second = new List<bool>();
-        UI_DisNetTipPanel.Show("one", first.Add, false);
-        UI_DisNetTipPanel.Show("two", second.Add, false);
+        Screens.Show<UI_DisNetTipPanel>()!.Open("one", first.Add, false);
+        Screens.Show<UI_DisNetTipPanel>()!.Open("two", second.Add, false);
         PanelManager.Instance.RemoveAllPanels(PanelConfig.E_PanelLayer.layer_count);
         Assert.Equal(new[] { false }, first);
         Assert.Equal(new[] { false }, second);

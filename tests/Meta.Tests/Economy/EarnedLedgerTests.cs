@@ -430,7 +430,7 @@ public sealed class EarnedLedgerTests
 
                 // the same offer again, as a second verification of the slot would ask: nothing more is owed
                 chain.StepUntil(() => Client.Platform.Ads.AdsManager.Instance.IsRewardedVideoReady(), "the next video loaded");
-                var again = Client.Battle.Hud.UI_BattleRewardAds.Show();
+                var again = Client.Ui.Screens.Show<Client.Battle.Hud.UI_BattleRewardAds>(Client.Battle.Hud.UI_BattleRewardAds.PanelPath, Client.Battle.Hud.UI_BattleRewardAds.PanelName)?.Open();
                 chain.Host.Step(2);
                 WatchTheOffer(chain, again!);
                 chain.Host.StepSeconds(1);

@@ -32,10 +32,11 @@ public sealed partial class UI_BattleRewardAds : Behaviour
         return dot > path.LastIndexOf('/') ? path[..dot] : path;
     }
 
-    public static UI_BattleRewardAds? Show()
+    /// <summary>Once opened: says so in the log, where the lobby's operator tests look for it.</summary>
+    public UI_BattleRewardAds Open()
     {
         Log.Info("UI_BattleRewardAds.Show");
-        return Screens.Show<UI_BattleRewardAds>(TemplatePath(StoredPath), PanelName);
+        return this;
     }
 
     protected override void Awake()

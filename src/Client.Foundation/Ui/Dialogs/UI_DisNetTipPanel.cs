@@ -21,18 +21,14 @@ public sealed partial class UI_DisNetTipPanel : Behaviour
     public Action<bool>? action;
     public bool confrim;
 
-    public static UI_DisNetTipPanel? Show(string content, Action<bool>? callback, bool autoClose)
+    /// <summary>Once opened: the text, the answer's callback and whether it closes by itself.</summary>
+    public UI_DisNetTipPanel Open(string content, Action<bool>? callback, bool autoClose)
     {
-        UI_DisNetTipPanel? panel = PanelManager.Instance.Show<UI_DisNetTipPanel>();
-        if (panel is null)
-        {
-            return null;
-        }
-        panel.action = callback;
-        panel.SetTitle(content);
-        panel.m_AutoClose = autoClose;
-        panel.CheckClose();
-        return panel;
+        action = callback;
+        SetTitle(content);
+        m_AutoClose = autoClose;
+        CheckClose();
+        return this;
     }
 
     public void SetTitle(string text)
@@ -60,7 +56,7 @@ public sealed partial class UI_DisNetTipPanel : Behaviour
     IEnumerator CloseLater()
     {
         yield return new WaitForSeconds(Time);
-        Hide();
+        Close();
     }
 
     IEnumerator CountDown()
@@ -87,10 +83,10 @@ public sealed partial class UI_DisNetTipPanel : Behaviour
         }
         confrim = true;
         action?.Invoke(value);
-        Hide();
+        Close();
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Close();
 
     // any close of an unanswered dialog (countdown, close button, a newer dialog, a mass close) answers as cancel
     protected override void OnDisable()
@@ -102,11 +98,5 @@ public sealed partial class UI_DisNetTipPanel : Behaviour
         }
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied)
-        {
-            PanelManager.Instance.RemovePanel(panelName);
-        }
-    }
+    void Close() => Screens.Hide(panelName);
 }

@@ -26,16 +26,13 @@ public sealed partial class FullScreenClick : Behaviour
     // each catcher removes the screen of its own name: with two open, closing one by the last name would remove the other
     string _ownName = string.Empty;
 
-    public static FullScreenClick? Show(UiEvent? clickedEvent, string triggerPanelName)
+    /// <summary>Once opened under <paramref name="name"/>: the click it passes on.</summary>
+    public FullScreenClick Open(UiEvent? clickedEvent, string name)
     {
-        currPanleName = panelName + triggerPanelName;
-        FullScreenClick? catcher = Screens.Show<FullScreenClick>(FullScreenClick.path_FullScreenClick, currPanleName);
-        if (catcher is not null)
-        {
-            catcher.action = clickedEvent;
-            catcher._ownName = currPanleName;
-        }
-        return catcher;
+        currPanleName = name;
+        action = clickedEvent;
+        _ownName = name;
+        return this;
     }
 
     /// <summary>Bound to the catcher's surface in its template.</summary>

@@ -19,7 +19,8 @@ public sealed class FullScreenTrigger : Behaviour
         // the element settles first: a tap that opened it must not land on its own catcher
         yield return WaitForEndOfFrame.Instance;
         yield return WaitForEndOfFrame.Instance;
-        panel = FullScreenClick.Show(buttonClickedEvent, Name);
+        string name = FullScreenClick.panelName + Name;
+        panel = Screens.Show<FullScreenClick>(FullScreenClick.path_FullScreenClick, name)?.Open(buttonClickedEvent, name);
         if (panel is not null && Transform.Parent is { } parent)
         {
             panel.Transform.SetParent(parent, false);

@@ -22,29 +22,15 @@ public sealed partial class UI_ModeTipPanel : SessionBehaviour
     public LocalizedText? modeInfo;
     public LocalizedText? modeSlogan;
 
-    /// <summary>Opens the pop-up for the map's mode; none for a map without a mode row.</summary>
-    public static UI_ModeTipPanel? Show(int mapId)
-    {
-        if (Settings.GetGameModeBaseByMapId(mapId) is not { } row) return null;
-        UI_ModeTipPanel? panel = PanelManager.Instance.Show<UI_ModeTipPanel>();
-        panel?.Init(row);
-        return panel;
-    }
-
-    /// <summary>Finishes the queue's task first, so the next pop-up may open while this one closes.</summary>
-    public static void Hide()
-    {
-        EnterTaskManager.FinishEnterTask(Intro_enter.NewModeTask);
-        PanelManager.Instance.RemovePanel(panelName);
-    }
-
-    public void Init(ConfGameModeType row)
+    /// <summary>Once opened: the pop-up for the mode's row.</summary>
+    public UI_ModeTipPanel Open(ConfGameModeType row)
     {
         modeName?.SetTerm(row.modeDesc);
         modeInfo?.SetTerm(row.modeOpenDesc);
         modeSlogan?.SetTerm(row.modeOpenTip);
         if (modeImage) Resources.LoadGameModeIcon(row.modeImg, s => SetSprite(modeImage, s));
         if (modeImageBg) Resources.LoadGameModeIcon(row.modeOpenImgBg, s => SetSprite(modeImageBg, s));
+        return this;
     }
 
     // the pop-up may be gone by the time a picture arrives
@@ -55,11 +41,16 @@ public sealed partial class UI_ModeTipPanel : SessionBehaviour
 
     protected override void Start() => Audio?.PlayOnUIAward();
 
-    public void Close() => Hide();
+    /// <summary>Finishes the queue's task first, so the next pop-up may open while this one closes.</summary>
+    public void Close()
+    {
+        EnterTaskManager.FinishEnterTask(Intro_enter.NewModeTask);
+        Screens.Hide(panelName);
+    }
 
     public void LetsGo()
     {
-        Hide();
+        Close();
         Screens.Show<UIIntroModeSelect>()?.Open();
     }
 }
