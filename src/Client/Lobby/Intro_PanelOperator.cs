@@ -176,7 +176,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void ShowAchievement()
     {
         Click();
-        UI_Achievement.Show();
+        Screens.TryShow<UI_Achievement>(UI_Achievement.path, UI_Achievement.panelName);
     }
 
     public void ShowSeasonReward()

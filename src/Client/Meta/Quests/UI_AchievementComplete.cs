@@ -99,7 +99,7 @@ public sealed partial class UI_AchievementComplete : UIPanel
 
     void OnGoto()
     {
-        UI_Achievement.Show();
+        Screens.TryShow<UI_Achievement>(UI_Achievement.path, UI_Achievement.panelName);
         Hide();
     }
 }
