@@ -132,9 +132,7 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Heroes/UI_EquipmentPopUp.cs: UI_EquipmentPopUp",
         "Client/Meta/Heroes/UI_FragmentUse.cs: UI_FragmentUse",
         "Client/Meta/Quests/Intro_ActivityPop.cs: Intro_ActivityPop",
-        "Client/Meta/Quests/Intro_NewComerSignIn.cs: Intro_NewComerSignIn",
         "Client/Meta/Quests/UI_AchievementComplete.cs: UI_AchievementComplete",
-        "Client/Meta/Quests/UI_QuestPanel.cs: UI_QuestPanel",
         "Client/Meta/Quests/UI_SeasonUnLockPanel.cs: UI_SeasonUnLockPanel",
         "Client/Meta/Shop/Intro_BuyGoodSuccss.cs: Intro_BuyGoodSuccss",
         "Client/Meta/Shop/Intro_BuyHero.cs: Intro_BuyHero",
@@ -146,8 +144,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Shop/UIShopBuyDialog_Fragment.cs: UIShopBuyDialog_Fragment",
         "Client/Meta/Shop/UIShopBuyDialog_GoodsIcon.cs: UIShopBuyDialog_GoodsIcon",
         "Client/Meta/Shop/UI_ConfirmPurchase.cs: UI_ConfirmPurchase",
-        "Client/Meta/Social/Intro_OtherPlayerInfo.cs: Intro_OtherPlayerInfo",
-        "Client/Meta/Social/UI_Intro_SCSeasonResult.cs: UI_Intro_SCSeasonResult",
     ];
 
     /// <summary>The screens <paramref name="sources"/> declare (by a template, or by deriving from a screen), each with the files a static Show or Hide of it is in.</summary>

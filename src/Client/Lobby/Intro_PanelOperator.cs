@@ -159,7 +159,10 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
         Screens.TryShow<Intro_Quest>();
     }
 
-    public void ShowUI_QuestPanel() => UI_QuestPanel.Show();
+    public void ShowUI_QuestPanel()
+    {
+        if (UI_QuestPanel.WillShow()) Screens.Show<UI_QuestPanel>();
+    }
 
     public void Show_Intro_MapQuest()
     {
@@ -170,7 +173,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void Show_NewComerSignIn()
     {
         Click();
-        Intro_NewComerSignIn.Show(false);
+        if (Intro_NewComerSignIn.WillShow()) Screens.TryShow<Intro_NewComerSignIn>()?.Open(false);
     }
 
     public void ShowAchievement()
