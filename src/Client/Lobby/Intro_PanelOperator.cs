@@ -96,7 +96,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void Show_Intro_ChatRoom()
     {
         Click();
-        Intro_ChatRoomPanel.Show();
+        if (Screens.TryShow<UI_ChatRoomPanel>(UI_ChatRoomPanel.TemplatePath, Intro_ChatRoomPanel.PanelName) is { } panel) Intro_ChatRoomPanel.Attach(panel);
     }
 
     public void ShowUI_ChatRoomPanel()
