@@ -1,4 +1,5 @@
 using Client.Meta.Quests;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -30,6 +31,6 @@ public static class ActivitySample
     public static void Show()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(() => ActivityPanel.Show(OpenActivity), static () => ActivityDataManager.Instance.list_activities.Count > 0);
+        HeroScreensSample.WhenHeroesIn(() => Screens.TryShow<ActivityPanel>()?.Open(OpenActivity), static () => ActivityDataManager.Instance.list_activities.Count > 0);
     }
 }

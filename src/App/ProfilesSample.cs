@@ -22,7 +22,7 @@ public static class ProfilesSample
     public static void ShowOther()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(() => Intro_OtherPlayerInfo.Show(FirstFriend()), static () => FirstFriend() != 0);
+        HeroScreensSample.WhenHeroesIn(() => Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(FirstFriend()), static () => FirstFriend() != 0);
     }
 
     /// <summary>The friend with the lowest id, the first sample player made; 0 while the list is not in.</summary>

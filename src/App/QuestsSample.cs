@@ -39,6 +39,9 @@ public static class QuestsSample
         // the cards name heroes from the hero rows, which the start-up update that --meta skips would have read
         HeroScreensSample.LocalTables();
         SeasonQuestMgr.instance.GetAllQuest();
-        HeroScreensSample.WhenHeroesIn(() => UI_QuestPanel.Show(), () => SeasonQuestMgr.instance.isOpen);
+        HeroScreensSample.WhenHeroesIn(() =>
+        {
+            if (UI_QuestPanel.WillShow()) Screens.Show<UI_QuestPanel>();
+        }, () => SeasonQuestMgr.instance.isOpen);
     }
 }

@@ -1,6 +1,7 @@
 using Client.Lobby;
 using Client.Meta.Quests;
 using Client.Meta.Social;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -28,5 +29,8 @@ public static class SeasonResultSample
 
     /// <summary>The pop-up once the result of the sign-in is in.</summary>
     public static void Show() =>
-        HeroScreensSample.WhenHeroesIn(() => UI_Intro_SCSeasonResult.Show(), static () => SCSeasonDataManager.GetInstance().GetResultInfo() is not null);
+        HeroScreensSample.WhenHeroesIn(() =>
+        {
+            if (UI_Intro_SCSeasonResult.WillShow()) Screens.Show<UI_Intro_SCSeasonResult>()?.Open();
+        }, static () => SCSeasonDataManager.GetInstance().GetResultInfo() is not null);
 }

@@ -1,4 +1,5 @@
 using Client.Meta.Quests;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -12,5 +13,8 @@ public static class SignInSample
 
     /// <summary>The calendar, once the sign-in's announcement has brought it in (it opens only with a day to claim).</summary>
     public static void Show() =>
-        HeroScreensSample.WhenHeroesIn(() => Intro_NewComerSignIn.Show(false), () => SignInManager.GetInstance().HasSignIn(SignInManager.newComerSN));
+        HeroScreensSample.WhenHeroesIn(() =>
+        {
+            if (Intro_NewComerSignIn.WillShow()) Screens.TryShow<Intro_NewComerSignIn>()?.Open(false);
+        }, () => SignInManager.GetInstance().HasSignIn(SignInManager.newComerSN));
 }

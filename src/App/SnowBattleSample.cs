@@ -28,7 +28,7 @@ public static class SnowBattleSample
     public static void Show()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(static () => ActivityPanel.Show(SnowActivity),
+        HeroScreensSample.WhenHeroesIn(static () => Screens.TryShow<ActivityPanel>()?.Open(SnowActivity),
             static () => ActivityDataManager.Instance.list_activities.Count > 0 && UserManager.instance?.dHuman?.bossScore > 0);
     }
 

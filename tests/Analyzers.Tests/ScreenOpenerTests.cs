@@ -111,16 +111,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Heroes/UIPanelHeroDetail.cs: UIPanelHeroDetail",
         "Client/Meta/Heroes/UI_AwardPanel.cs: UI_AwardPanel",
         "Client/Meta/Heroes/UI_EquipmentPopUp.cs: UI_EquipmentPopUp",
-        "Client/Meta/Quests/ActivityPanel.cs: ActivityPanel",
-        "Client/Meta/Quests/Intro_ActivityPop.cs: Intro_ActivityPop",
-        "Client/Meta/Quests/Intro_NewComerSignIn.cs: Intro_NewComerSignIn",
-        "Client/Meta/Quests/LevelUp.cs: LevelUp",
-        "Client/Meta/Quests/UI_Achievement.cs: UI_Achievement",
-        "Client/Meta/Quests/UI_AchievementComplete.cs: UI_AchievementComplete",
-        "Client/Meta/Quests/UI_AchievementLevelList.cs: UI_AchievementLevelList",
-        "Client/Meta/Quests/UI_AnniversaryRankReward.cs: UI_AnniversaryRankReward",
-        "Client/Meta/Quests/UI_QuestPanel.cs: UI_QuestPanel",
-        "Client/Meta/Quests/UI_SeasonUnLockPanel.cs: UI_SeasonUnLockPanel",
         "Client/Meta/Shop/Intro_BuyGoodSuccss.cs: Intro_BuyGoodSuccss",
         "Client/Meta/Shop/Intro_BuyHero.cs: Intro_BuyHero",
         "Client/Meta/Shop/Intro_Shop.cs: Intro_Shop",
@@ -131,8 +121,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Shop/UIShopBuyDialog_Fragment.cs: UIShopBuyDialog_Fragment",
         "Client/Meta/Shop/UIShopBuyDialog_GoodsIcon.cs: UIShopBuyDialog_GoodsIcon",
         "Client/Meta/Shop/UI_ConfirmPurchase.cs: UI_ConfirmPurchase",
-        "Client/Meta/Social/Intro_OtherPlayerInfo.cs: Intro_OtherPlayerInfo",
-        "Client/Meta/Social/UI_Intro_SCSeasonResult.cs: UI_Intro_SCSeasonResult",
     ];
 
     /// <summary>The screens <paramref name="sources"/> declare (by a template, or by deriving from a screen), each with the files a static Show or Hide of it is in.</summary>

@@ -96,7 +96,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void Show_Intro_ChatRoom()
     {
         Click();
-        Intro_ChatRoomPanel.Show();
+        if (Screens.TryShow<UI_ChatRoomPanel>(UI_ChatRoomPanel.TemplatePath, Intro_ChatRoomPanel.PanelName) is { } panel) Intro_ChatRoomPanel.Attach(panel);
     }
 
     public void ShowUI_ChatRoomPanel()
@@ -159,7 +159,10 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
         Screens.TryShow<Intro_Quest>();
     }
 
-    public void ShowUI_QuestPanel() => UI_QuestPanel.Show();
+    public void ShowUI_QuestPanel()
+    {
+        if (UI_QuestPanel.WillShow()) Screens.Show<UI_QuestPanel>();
+    }
 
     public void Show_Intro_MapQuest()
     {
@@ -170,13 +173,13 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void Show_NewComerSignIn()
     {
         Click();
-        Intro_NewComerSignIn.Show(false);
+        if (Intro_NewComerSignIn.WillShow()) Screens.TryShow<Intro_NewComerSignIn>()?.Open(false);
     }
 
     public void ShowAchievement()
     {
         Click();
-        UI_Achievement.Show();
+        Screens.TryShow<UI_Achievement>(UI_Achievement.path, UI_Achievement.panelName);
     }
 
     public void ShowSeasonReward()

@@ -185,7 +185,7 @@ public sealed partial class Intro_enter : UIPanel
     public void ShowActivity()
     {
         Audio?.PlayOnClick();
-        ActivityPanel.Show(-1);
+        Screens.TryShow<ActivityPanel>()?.Open(-1);
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public sealed class MetaJumps : IJumpTargets
                 Screens.TryShow<Intro_Quest>();
                 return true;
             case JumpType.ToActive:
-                ActivityPanel.Show(param);
+                Screens.TryShow<ActivityPanel>()?.Open(param);
                 return true;
             case JumpType.ToHeroDetail:
                 UIPanelHeroDetail.Show(Table_HeroDB.GetHeroDataById(param));

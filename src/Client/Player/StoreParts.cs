@@ -43,7 +43,11 @@ public sealed class StoreParts : IStoreParts
 
     public bool ShowingAward => UI_AwardPanel.IsAwardShow() || Intro_BuyGoodSuccss.IsShow();
 
-    public void ShowAchievementComplete(int sn) => UI_AchievementComplete.Show(sn);
+    public void ShowAchievementComplete(int sn)
+    {
+        UI_AchievementComplete.Announce(sn);
+        Screens.TryShow<UI_AchievementComplete>()?.Open(sn);
+    }
 
     public void TeamFightMatched(int gameMode, string gameRoomId) => Dunmere.UIMain.PlayOnInstance((GameMode)gameMode, GameNetworkMode.Online, gameRoomId);
 }

@@ -17,7 +17,7 @@ public sealed class LevelUpAndGuideMarkTests
         using var w = new HandlerWorld(panels: true);
         w.User.levelUpMark = true;
 
-        LevelUp panel = LevelUp.Show(7)!;
+        LevelUp panel = Screens.TryShow<LevelUp>()?.Open(7)!;
         w.Store.World.Host.Step();
         Assert.Equal("7", panel.levelText!.Value);
         Assert.Contains(LevelUp.panelName, PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_sceneUI));

@@ -295,7 +295,7 @@ public partial class UI_AwardPanel : UIPanel
         EventDispatcher.Broadcast(BusKeys.EV_UIAwardPanleClose);
         if (getEXP && User is { levelUpMark: true, dHuman: { } human })
         {
-            Client.Meta.Quests.LevelUp.Show(UserManager.GetHumanLevelWithExpPercent(human.expCur).level);
+            Screens.TryShow<Client.Meta.Quests.LevelUp>()?.Open(UserManager.GetHumanLevelWithExpPercent(human.expCur).level);
         }
     }
 

@@ -64,11 +64,11 @@ public sealed partial class ActivityPanel : UIPanel
     /// <summary>The layout in use.</summary>
     public UIActivityType_Common? ActiveLayout { get; private set; }
 
-    public static ActivityPanel? Show(int target)
+    /// <summary>Before its tabs are built: the activity whose tab is chosen, -1 for the one chosen last.</summary>
+    public ActivityPanel Open(int target)
     {
         targetPanle = target;
-        if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.Show<ActivityPanel>();
+        return this;
     }
 
     public void OnClose()

@@ -5,6 +5,7 @@ using Client.Boot.Login;
 using Client.Meta.Heroes;
 using Client.Meta.Social;
 using Client.Platform;
+using Client.Ui;
 using Client.Ui.Scroll;
 using Engine.Core;
 using Engine.Rendering;
@@ -85,6 +86,6 @@ public sealed partial class ActivityPointRankElement : UIScrollLoopItem
     public void OnClick()
     {
         Audio?.PlayOnClick();
-        Intro_OtherPlayerInfo.Show(playerId);
+        Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(playerId);
     }
 }

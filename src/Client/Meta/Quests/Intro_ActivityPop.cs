@@ -42,18 +42,14 @@ public sealed class Intro_ActivityPop : UIPanel
     /// <summary>One name per activity, so two announcements never take each other's place.</summary>
     public static string PanelNameOf(int sn) => PanelName + sn.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Queues one announcement per sn, in list order.</summary>
+    /// <summary>Queues one announcement per sn, in list order; an sn without an Activity row queues nothing.</summary>
     public static void PopupAll(List<int> sns)
     {
         ConfActivity.Init();
-        foreach (int sn in sns) Show(sn);
-    }
-
-    /// <summary>Queues the announcement of <paramref name="sn"/>; an sn without an Activity row queues nothing.</summary>
-    public static void Show(int sn)
-    {
-        if (ConfActivity.Get(sn) is null) return;
-        EnterTaskManager.AddEnterTask(TaskName(sn), () => Open(sn));
+        foreach (int sn in sns)
+        {
+            if (ConfActivity.Get(sn) is not null) EnterTaskManager.AddEnterTask(TaskName(sn), () => Open(sn));
+        }
     }
 
     static Intro_ActivityPop? Open(int sn)
@@ -69,7 +65,6 @@ public sealed class Intro_ActivityPop : UIPanel
         return pop;
     }
 
-    public static void Hide(int sn) => PanelManager.Instance.RemovePanel(PanelNameOf(sn));
 
     public void Init(int sn)
     {
@@ -159,7 +154,7 @@ public sealed class Intro_ActivityPop : UIPanel
     public void Close()
     {
         _closing = true;
-        Hide(_sn);
+        PanelManager.Instance.RemovePanel(PanelNameOf(_sn));
         Finish();
     }
 

@@ -45,17 +45,22 @@ public sealed partial class Intro_NewComerSignIn : UIPanel
 
     LocalEventHandler<int>? _check;
 
-    /// <summary>Opens the calendar when a day can be claimed and no guide runs; otherwise none.</summary>
-    public static Intro_NewComerSignIn? Show(bool auto)
+    /// <summary>The calendar opens only when a day can be claimed and no guide runs; the day found is the one it shows.</summary>
+    public static bool WillShow()
     {
-        if (NewPlayerGuideMgr.Instance?.currGuidePhase is not null) return null;
+        if (NewPlayerGuideMgr.Instance?.currGuidePhase is not null) return false;
         var manager = SignInManager.GetInstance();
         bool claimable = manager.NewComerCanSignin(out DSignInActivity.DSignInDayInfo? day);
         dSignInDayInfo = day;
         _ = manager.CanActive;
+        return claimable;
+    }
+
+    /// <summary>Once opened: whether it came up by itself, so it may put itself away.</summary>
+    public Intro_NewComerSignIn Open(bool auto)
+    {
         autoOper = auto;
-        if (!claimable || !PanelManager.IsValied) return null;
-        return PanelManager.Instance.Show<Intro_NewComerSignIn>();
+        return this;
     }
 
     public void OnHideClick() => Screens.Hide<Intro_NewComerSignIn>();

@@ -48,12 +48,10 @@ public sealed partial class LevelUp : Behaviour
         set => ClientSession.Current.Get<Announced>().modes = value;
     }
 
-    public static LevelUp? Show(int level)
+    public LevelUp Open(int level)
     {
-        if (!PanelManager.IsValied) return null;
-        LevelUp? panel = PanelManager.Instance.Show<LevelUp>();
-        panel?.InitWithLevel(level);
-        return panel;
+        InitWithLevel(level);
+        return this;
     }
 
     protected override void Start() => StartRoutine(ShowContinue());

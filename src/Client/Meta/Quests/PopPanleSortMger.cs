@@ -53,7 +53,7 @@ public sealed class PopPanleSortMger : InstanceBase
         {
             calendars.WhenArrived(SignInManager.newComerSN, () => EnterTaskManager.AddMainScreenTask(SignInTask, ShowSignIn));
         }
-        else if (Intro_NewComerSignIn.Show(true) is not null)
+        else if ((Intro_NewComerSignIn.WillShow() ? Screens.TryShow<Intro_NewComerSignIn>()?.Open(true) : null) is not null)
         {
             return;
         }
@@ -77,7 +77,7 @@ public sealed class PopPanleSortMger : InstanceBase
         EnterTaskManager.AddMainScreenTask(SignInTask, ShowSignIn);
         EnterTaskManager.AddMainScreenTask(SeasonResultTask, () =>
         {
-            if (UI_Intro_SCSeasonResult.Show() is null) EnterTaskManager.FinishMainScreenTask(SeasonResultTask, false);
+            if ((UI_Intro_SCSeasonResult.WillShow() ? Screens.Show<UI_Intro_SCSeasonResult>()?.Open() : null) is null) EnterTaskManager.FinishMainScreenTask(SeasonResultTask, false);
         });
         if (User is { } store && store.GetAchievementCount() > 0)
         {

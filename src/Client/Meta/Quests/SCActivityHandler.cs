@@ -20,7 +20,7 @@ public sealed class SCActivityHandler : IMessageHandler
         .On<SCActivitySignTakeSumAward>(OnNothing, dropOtherClasses: true)
         .On<SCUpdateActivityInfo>(OnSCUpdateActivityInfo)
         .On<SCOpenThreeYearPanel>(OnSCOpenThreeYearPanel)
-        .On<SCRankBonusPanel>(m => UI_AnniversaryRankReward.Show(m.currRank))
+        .On<SCRankBonusPanel>(m => Screens.Show<UI_AnniversaryRankReward>()?.Open(m.currRank))
         .On<SCThreeYearRedPoint>(OnSCThreeYearRedPoint)
         .On<SCUpdateAPointGoal>(OnSCUpdateAPointGoal)
         .On<SCOpenThreeYearTime>(OnSCOpenThreeYearTime)

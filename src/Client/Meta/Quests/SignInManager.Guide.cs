@@ -20,6 +20,6 @@ public sealed partial class SignInManager
     public void FinishGuideActive()
     {
         _canActive = true;
-        if (PanelManager.IsValied) Intro_NewComerSignIn.Show(false);
+        if (PanelManager.IsValied && Intro_NewComerSignIn.WillShow()) Screens.TryShow<Intro_NewComerSignIn>()?.Open(false);
     }
 }

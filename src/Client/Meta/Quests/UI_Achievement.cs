@@ -73,11 +73,7 @@ public sealed partial class UI_Achievement : UINetMessageHandler
     /// <summary>The load path of a template's asset path: without the resources folder and the extension.</summary>
     public static string LoadPath(string assetPath) => assetPath.Replace("Assets/Vorlen/Resources/", string.Empty).Replace(".prefab", string.Empty);
 
-    public static UI_Achievement? Show()
-    {
-        string path = LoadPath(prefabPath);
-        return Screens.TryShow<UI_Achievement>(path, panelName);
-    }
+    public static string path => LoadPath(prefabPath);
 
     public static UI_Achievement? GetCurrent() => current;
 
@@ -209,6 +205,6 @@ public sealed partial class UI_Achievement : UINetMessageHandler
     public void OnClickShowLevelList()
     {
         Audio?.PlayOnClick();
-        UI_AchievementLevelList.Show(currLv);
+        Screens.TryShow<UI_AchievementLevelList>(UI_AchievementLevelList.path, UI_AchievementLevelList.PanelName)?.Open(currLv);
     }
 }

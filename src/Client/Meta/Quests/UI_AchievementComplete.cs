@@ -47,15 +47,17 @@ public sealed partial class UI_AchievementComplete : UIPanel
     public Button? confirmBtn;
     public Button? closeBtn;
 
-    public static void Show(int completeSn)
+    /// <summary>Tells the listeners of <see cref="Shown"/>, whether or not a toast can open.</summary>
+    public static void Announce(int completeSn) => S.Shown?.Invoke(completeSn);
+
+    public UI_AchievementComplete Open(int completeSn)
     {
-        S.Shown?.Invoke(completeSn);
-        if (!PanelManager.IsValied) return;
-        UI_AchievementComplete? toast = PanelManager.Instance.Show<UI_AchievementComplete>();
-        toast?.InitData(completeSn);
+        InitData(completeSn);
+        return this;
     }
 
-    public static void Hide()
+    /// <summary>Closes, lets the next greeting run, and brings up the next toast still waiting.</summary>
+    public void Close()
     {
         EnterTaskManager.FinishEnterTask(PopPanleSortMger.AchievementTask);
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
@@ -64,8 +66,8 @@ public sealed partial class UI_AchievementComplete : UIPanel
 
     protected override void Awake()
     {
-        closeBtn?.OnClick.AddListener(Hide);
-        confirmBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Close);
+        confirmBtn?.OnClick.AddListener(Close);
         gotoBtn?.OnClick.AddListener(OnGoto);
     }
 
@@ -74,7 +76,7 @@ public sealed partial class UI_AchievementComplete : UIPanel
     IEnumerator AutoClose()
     {
         yield return new WaitForSeconds(autoCloseTime);
-        if (this && GameObject.ActiveInHierarchy) Hide();
+        if (this && GameObject.ActiveInHierarchy) Close();
     }
 
     public void InitData(int sn)
@@ -83,7 +85,7 @@ public sealed partial class UI_AchievementComplete : UIPanel
         if (ConfAchievement.Get(sn) is not { } row)
         {
             Log.Warning("achievement toast for " + sn + ", which the table lacks: closed");
-            Hide();
+            Close();
             return;
         }
         if (icon)
@@ -99,7 +101,7 @@ public sealed partial class UI_AchievementComplete : UIPanel
 
     void OnGoto()
     {
-        UI_Achievement.Show();
-        Hide();
+        Screens.TryShow<UI_Achievement>(UI_Achievement.path, UI_Achievement.panelName);
+        Close();
     }
 }

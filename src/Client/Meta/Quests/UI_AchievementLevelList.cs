@@ -26,12 +26,12 @@ public sealed partial class UI_AchievementLevelList : UIPanel
     public UIScrollLoopController? scrollController;
     public Button? closeBtn;
 
-    public static UI_AchievementLevelList? Show(int level)
+    public static string path => UI_Achievement.LoadPath(prefabPath);
+
+    public UI_AchievementLevelList Open(int level)
     {
-        string path = UI_Achievement.LoadPath(prefabPath);
-        UI_AchievementLevelList? list = Screens.TryShow<UI_AchievementLevelList>(path, PanelName);
-        list?.InitData(level);
-        return list;
+        InitData(level);
+        return this;
     }
 
     protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_AchievementLevelList>);

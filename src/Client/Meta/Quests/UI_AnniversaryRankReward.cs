@@ -38,13 +38,12 @@ public sealed partial class UI_AnniversaryRankReward : Behaviour
     public int rank;
     public string rankFormat = string.Empty;
 
-    /// <summary>Opens the panel filled for <paramref name="currRank"/>; below 1 the player is not ranked.</summary>
-    public static UI_AnniversaryRankReward? Show(int currRank)
+    /// <summary>Once opened: filled for <paramref name="currRank"/>; below 1 the player is not ranked.</summary>
+    public UI_AnniversaryRankReward Open(int currRank)
     {
         shownRank = currRank;
-        UI_AnniversaryRankReward? panel = Screens.Show<UI_AnniversaryRankReward>();
-        panel?.Fill(currRank);
-        return panel;
+        Fill(currRank);
+        return this;
     }
 
     protected override void Awake()

@@ -58,12 +58,6 @@ public sealed partial class UI_QuestPanel : SessionBehaviour
         _vipBuy = SeasonVipBuy;
     }
 
-    public static UI_QuestPanel? Show()
-    {
-        if (!WillShow()) return null;
-        return PanelManager.Instance.Show<UI_QuestPanel>();
-    }
-
     /// <summary>Open once a panel message arrived; otherwise a toast names the trophies at which season quests open.</summary>
     public static bool WillShow()
     {

@@ -21,7 +21,8 @@ public sealed partial class UI_SeasonUnLockPanel : Behaviour
 
     public Button? closeBtn;
 
-    public static void Hide()
+    /// <summary>Closes and lets the next greeting run.</summary>
+    public void Close()
     {
         EnterTaskManager.FinishEnterTask(TaskName);
         PanelManager.Instance.RemovePanel(PanelName);
@@ -32,8 +33,8 @@ public sealed partial class UI_SeasonUnLockPanel : Behaviour
     public void OnClickNewSeason()
     {
         Screens.Show<UI_SeasonReward>(UI_SeasonReward.path, UI_SeasonReward.PanelName);
-        Hide();
+        Close();
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Close();
 }

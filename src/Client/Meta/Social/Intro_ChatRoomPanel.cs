@@ -17,11 +17,9 @@ public sealed class Intro_ChatRoomPanel : SessionBehaviour
 
     LocalEventHandler<string, long>? _getPlayerInfo;
 
-    public static Intro_ChatRoomPanel? Show()
+    /// <summary>Makes the chat panel just opened under <see cref="PanelName"/> the room.</summary>
+    public static Intro_ChatRoomPanel Attach(UI_ChatRoomPanel panel)
     {
-        if (!PanelManager.IsValied) return null;
-        UI_ChatRoomPanel? panel = Screens.Show<UI_ChatRoomPanel>(UI_ChatRoomPanel.TemplatePath, PanelName);
-        if (panel is null) return null;
         panel.panelName = PanelName;
         // one answer per head press: the room takes the card over from the panel it wraps
         panel.ReleaseCard();

@@ -30,25 +30,19 @@ public sealed partial class Intro_OtherPlayerInfo : ProfilePanel
     public Text? showdownBattleWinNumText;
     public Text? heroCountText;
 
-    static Intro_OtherPlayerInfo? Open() =>
-        PanelManager.IsValied ? PanelManager.Instance.Show<Intro_OtherPlayerInfo>() : null;
-
-    /// <summary>Opens the profile and always asks the server, so a ranking row shows the player as they are now.</summary>
-    public static Intro_OtherPlayerInfo? Show(long humanId)
+    /// <summary>Once opened: always asks the server, so a ranking row shows the player as they are now.</summary>
+    public Intro_OtherPlayerInfo Open(long humanId)
     {
-        Intro_OtherPlayerInfo? screen = Open();
-        if (screen is not null) FriendMgr.GetHumanDetailSearch(humanId, screen.Fill, true);
-        return screen;
+        FriendMgr.GetHumanDetailSearch(humanId, Fill, true);
+        return this;
     }
 
-    public static Intro_OtherPlayerInfo? Show(SCHumanDetailSearch detail)
+    public Intro_OtherPlayerInfo Open(SCHumanDetailSearch detail)
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
-        Intro_OtherPlayerInfo? screen = Open();
-        if (screen is null) return null;
-        screen.Fill(detail);
-        screen.GameObject.SetActive(true);
-        return screen;
+        Fill(detail);
+        GameObject.SetActive(true);
+        return this;
     }
 
     public void Fill(SCHumanDetailSearch? detail)

@@ -34,7 +34,7 @@ public sealed class MemberOperator : SessionBehaviour
             Screens.TryShow<Intro_UserInfo>();
             return;
         }
-        FriendMgr.GetHumanDetailSearch(member.id, d => Intro_OtherPlayerInfo.Show(d), true);
+        FriendMgr.GetHumanDetailSearch(member.id, d => Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(d), true);
     }
 
     /// <summary>Sends the application and says so at once; the reply is the friend screens' to show.</summary>

@@ -72,7 +72,7 @@ public sealed class SCRankHandler : IMessageHandler
         if (!PanelManager.IsValied || !PanelManager.Instance.IsShowOnTopOfPage(ILobbyParts.Lobby.PageName)) return;
         EnterTaskManager.AddMainScreenTask(UI_Intro_SCSeasonResult.TaskName, () =>
         {
-            if (UI_Intro_SCSeasonResult.Show() is null) EnterTaskManager.FinishMainScreenTask(UI_Intro_SCSeasonResult.TaskName, false);
+            if ((UI_Intro_SCSeasonResult.WillShow() ? Screens.Show<UI_Intro_SCSeasonResult>()?.Open() : null) is null) EnterTaskManager.FinishMainScreenTask(UI_Intro_SCSeasonResult.TaskName, false);
         });
     }
 }

@@ -71,5 +71,5 @@ public sealed partial class UIPlayerBriefInfo : SessionBehaviour
         }
     }
 
-    public void OnShowDetailClick() => FriendMgr.GetHumanDetailSearch(humanID, d => Intro_OtherPlayerInfo.Show(d), true);
+    public void OnShowDetailClick() => FriendMgr.GetHumanDetailSearch(humanID, d => Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(d), true);
 }

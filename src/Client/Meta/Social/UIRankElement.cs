@@ -54,6 +54,6 @@ public sealed partial class UIRankElement : RankRowCell
     {
         Audio?.PlayOnClick();
         if (playerId == (UserManager.instance?.dHuman?.id ?? 0) && UserManager.HoldsRecord) Screens.TryShow<Intro_UserInfo>();
-        else Intro_OtherPlayerInfo.Show(playerId);
+        else Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(playerId);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Client.Core;
 using Client.Platform;
+using Client.Ui;
 using Protocol;
 
 namespace Client.Meta.Social;
@@ -28,6 +29,6 @@ public sealed partial class UIRankHeroRankElement : RankRowCell
     public void OnClick()
     {
         Audio?.PlayOnClick();
-        Intro_OtherPlayerInfo.Show(playerId);
+        Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(playerId);
     }
 }

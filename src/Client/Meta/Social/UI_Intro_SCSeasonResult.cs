@@ -34,18 +34,22 @@ public sealed partial class UI_Intro_SCSeasonResult : UIPanel
         set => S.Shown = value;
     }
 
-    /// <summary>The screen, or null when it was shown already, no result is held or the result reaches no real tier.</summary>
-    public static UI_Intro_SCSeasonResult? Show()
+    /// <summary>False when it was shown already, no result is held or the result reaches no real tier: then it stays closed.</summary>
+    public static bool WillShow()
     {
-        if (inited) return null;
+        if (inited) return false;
         if (SCSeasonDataManager.GetInstance().GetResultInfo() is not { } info)
         {
             Log.Info(NoDataLog);
-            return null;
+            return false;
         }
-        if (RankGradeAssistant.GetVaildRankWithScore(info.lastScore) is null) return null;
+        return RankGradeAssistant.GetVaildRankWithScore(info.lastScore) is not null;
+    }
+
+    public UI_Intro_SCSeasonResult Open()
+    {
         inited = true;
-        return PanelManager.Instance.Show<UI_Intro_SCSeasonResult>();
+        return this;
     }
 
     public void ClickClose() => Screens.Hide<UI_Intro_SCSeasonResult>();

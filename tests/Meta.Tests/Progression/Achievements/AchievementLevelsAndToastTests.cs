@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Battle.Session;
 using Client.Meta.Quests;
+using Client.Ui;
 using Engine.Core;
 using Game;
 using Protocol;
@@ -21,7 +22,7 @@ public sealed class AchievementLevelsAndToastTests
         w.User.achievementLv = level;
         w.User.achievementExp = exp;
 
-        UI_AchievementLevelList list = UI_AchievementLevelList.Show(level)!;
+        UI_AchievementLevelList list = Screens.TryShow<UI_AchievementLevelList>(UI_AchievementLevelList.path, UI_AchievementLevelList.PanelName)?.Open(level)!;
         w.Host.Step();
 
         Assert.Equal(shown, list.levelList.Select(r => r.sn));

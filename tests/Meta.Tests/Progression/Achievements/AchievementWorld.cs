@@ -29,7 +29,7 @@ internal sealed class AchievementWorld : ScreenWorld
     /// <summary>Opens the panel and answers its request as the server would.</summary>
     public UI_Achievement Open(int level, int exp, int rank, params DAchievement[] shown)
     {
-        UI_Achievement panel = UI_Achievement.Show() ?? throw new InvalidOperationException("the achievement panel did not open");
+        UI_Achievement panel = Screens.TryShow<UI_Achievement>(UI_Achievement.path, UI_Achievement.panelName) ?? throw new InvalidOperationException("the achievement panel did not open");
         Host.Step();
         var answer = new SCOpenAchievementPanel { currLv = level, currExp = exp, rank = rank };
         answer.achievements.AddRange(shown);

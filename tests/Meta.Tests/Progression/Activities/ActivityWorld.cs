@@ -77,7 +77,7 @@ internal sealed class ActivityWorld : MetaWorld
 
     public ActivityPanel Open(int target)
     {
-        ActivityPanel panel = ActivityPanel.Show(target)!;
+        ActivityPanel panel = Screens.TryShow<ActivityPanel>()?.Open(target)!;
         Host.Step();
         return panel;
     }

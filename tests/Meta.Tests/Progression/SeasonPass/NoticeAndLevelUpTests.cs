@@ -83,7 +83,7 @@ public sealed class NoticeAndLevelUpTests
     static LevelUp Up(SeasonPassWorld w, int level)
     {
         Screens.Hide<LevelUp>();
-        LevelUp panel = LevelUp.Show(level)!;
+        LevelUp panel = Screens.TryShow<LevelUp>()?.Open(level)!;
         w.Host.Step();
         return panel;
     }

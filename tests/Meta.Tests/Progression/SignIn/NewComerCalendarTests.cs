@@ -4,6 +4,7 @@ using Client.Core;
 using Client.Meta.Guide;
 using Client.Meta.Quests;
 using Client.Player;
+using Client.Ui;
 using Kit.Logging;
 using Protocol;
 using static Client.Meta.Guide.NewPlayerGuideMgr;
@@ -84,11 +85,11 @@ public sealed class NewComerCalendarTests
     public void WithoutAClaimableDayNoCallerOpensItAndAnOpenOneStaysWithNoClaim()
     {
         using var w = new SignInWorld();
-        Assert.Null(Intro_NewComerSignIn.Show(false));
+        Assert.Null(Intro_NewComerSignIn.WillShow() ? Screens.TryShow<Intro_NewComerSignIn>()?.Open(false) : null);
 
         w.Receive(Calendar(2, 3, 0, 0, 0, 0, 0));
-        Assert.Null(Intro_NewComerSignIn.Show(true));
-        Assert.Null(Intro_NewComerSignIn.Show(false));
+        Assert.Null(Intro_NewComerSignIn.WillShow() ? Screens.TryShow<Intro_NewComerSignIn>()?.Open(true) : null);
+        Assert.Null(Intro_NewComerSignIn.WillShow() ? Screens.TryShow<Intro_NewComerSignIn>()?.Open(false) : null);
         SignInManager.GetInstance().FinishGuideActive();
         w.Host.Step();
         Assert.Null(Screen);
@@ -109,8 +110,8 @@ public sealed class NewComerCalendarTests
         NewPlayerGuideMgr guide = NewPlayerGuideMgr.Instance!;
         guide.currGuidePhase = new GuideGroup { sort = 1 };
 
-        Assert.Null(Intro_NewComerSignIn.Show(true));
-        Assert.Null(Intro_NewComerSignIn.Show(false));
+        Assert.Null(Intro_NewComerSignIn.WillShow() ? Screens.TryShow<Intro_NewComerSignIn>()?.Open(true) : null);
+        Assert.Null(Intro_NewComerSignIn.WillShow() ? Screens.TryShow<Intro_NewComerSignIn>()?.Open(false) : null);
         Assert.True(SignInManager.GetInstance().CanActive);
 
         guide.currGuidePhase = null;
@@ -129,7 +130,7 @@ public sealed class NewComerCalendarTests
         using var w = new SignInWorld();
         VLUtils.LocalZone = () => TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(offsetHours), "test", "test");
         w.Receive(CalendarOf(SignInManager.newComerSN, ms, ms, 1));
-        Assert.NotNull(Intro_NewComerSignIn.Show(false));
+        Assert.NotNull(Intro_NewComerSignIn.WillShow() ? Screens.TryShow<Intro_NewComerSignIn>()?.Open(false) : null);
         w.Host.Step();
 
         Assert.Equal((shown, shown), (Screen!.beginText!.Value, Screen.endText!.Value));

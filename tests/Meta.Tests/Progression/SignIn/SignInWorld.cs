@@ -60,7 +60,7 @@ internal sealed class SignInWorld : IDisposable
     public Intro_NewComerSignIn Open(params int[] statuses)
     {
         Receive(Calendar(statuses));
-        Assert.NotNull(Intro_NewComerSignIn.Show(false));
+        Assert.NotNull(Intro_NewComerSignIn.WillShow() ? Screens.TryShow<Intro_NewComerSignIn>()?.Open(false) : null);
         Host.Step();
         return Screen!;
     }

@@ -47,7 +47,7 @@ internal sealed class SnowWorld : ScreenWorld
     public UIActivityType_SnowBattle Open()
     {
         ActivityDataManager.Instance.recd_OnGetActivityData(new SCActivityPanelOpen { activities = { new DActivity { sn = SnowSn } } });
-        ActivityPanel panel = ActivityPanel.Show(SnowSn)!;
+        ActivityPanel panel = Screens.TryShow<ActivityPanel>()?.Open(SnowSn)!;
         Host.Step(2);
         return Assert.IsType<UIActivityType_SnowBattle>(panel.ActiveLayout);
     }

@@ -127,7 +127,7 @@ public sealed class BandWidgetTests
         using var w = new BandsScreenWorld(band: BandsScreenWorld.Own);
         w.Receive(BandsScreenWorld.Panel(BandsScreenWorld.Band(BandsScreenWorld.Own), BandsScreenWorld.Member(BandsScreenWorld.Me, myJob), BandsScreenWorld.Member(88, viewedJob)));
 
-        Intro_OtherPlayerInfo profile = Intro_OtherPlayerInfo.Show(Viewed(88, BandsScreenWorld.Own, viewedJob))!;
+        Intro_OtherPlayerInfo profile = Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(Viewed(88, BandsScreenWorld.Own, viewedJob))!;
         w.Host.Step();
 
         BandJobShowStyle controls = profile.GetComponent<UserInfoWithBandInfo>()!.showStyle!;
@@ -143,7 +143,7 @@ public sealed class BandWidgetTests
     public void A_profile_of_another_band_or_of_no_band_shows_no_controls()
     {
         using var w = new BandsScreenWorld(band: BandsScreenWorld.Own);
-        Intro_OtherPlayerInfo profile = Intro_OtherPlayerInfo.Show(Viewed(88, 41, 3))!;
+        Intro_OtherPlayerInfo profile = Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(Viewed(88, 41, 3))!;
         BandJobShowStyle controls = profile.GetComponent<UserInfoWithBandInfo>()!.showStyle!;
         Assert.DoesNotContain(controls.Transform.Children, c => c.GameObject.ActiveSelf);
         Assert.Equal("Own", profile.GetComponent<UserInfoWithBandInfo>()!.bandInfo!.bandsNameTxt!.Value);

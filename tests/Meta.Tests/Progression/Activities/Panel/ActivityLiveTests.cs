@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using Client.Meta.Quests;
+using Client.Ui;
 using Fixtures;
 using Game;
 using LocalServices.GameServer.Families;
@@ -24,7 +25,7 @@ public sealed class ActivityLiveTests
         LobbyPass.Settle(chain);
         chain.StepUntil(() => ActivityDataManager.Instance.list_activities.Count > 0, "the activity list");
 
-        ActivityPanel panel = ActivityPanel.Show(21)!;
+        ActivityPanel panel = Screens.TryShow<ActivityPanel>()?.Open(21)!;
         chain.Host.Step();
         // the anniversary event comes with the list while it runs, its goals for its own panel
         Assert.Equal(Catalogue.RunningActivities.Append(QuestFamily.AnniversarySn).OrderByDescending(sn => sn), ActivityWorld.Tabs(panel).Select(t => t.m_data!.sn));
@@ -48,7 +49,7 @@ public sealed class ActivityLiveTests
         chain.StepUntil(() => ActivityDataManager.Instance.list_activities.Count > 0, "the activity list");
         int snow = ActivityDataManager.Instance.list_activities.Select(a => a.sn).First(sn => ConfActivity.Get(sn)?.uiTypeIndex == ActivityPanel.SnowLayoutIndex);
 
-        ActivityPanel panel = ActivityPanel.Show(snow)!;
+        ActivityPanel panel = Screens.TryShow<ActivityPanel>()?.Open(snow)!;
         chain.Host.Step();
         Assert.True(ActivityWorld.Tabs(panel).Count >= 3, "too few tabs to choose between");
         // every tab in turn, the snow tab first chosen and then left: a lit or brighter ground on any other tab reads as chosen

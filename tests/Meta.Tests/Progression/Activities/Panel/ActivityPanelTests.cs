@@ -144,7 +144,7 @@ public sealed class ActivityPanelTests
         Running(w);
         if (EnterTaskManager.current is null) EnterTaskManager.Create();
 
-        Intro_ActivityPop.Show(77);
+        Intro_ActivityPop.PopupAll([77]);
         Assert.Equal(0, EnterTaskManager.Count);
         PopPanleSortMger.instance.AutoPopPanel();
         w.Host.Step();

@@ -104,7 +104,7 @@ public sealed class AnniversaryPostTests : IDisposable
         UI_AnniversaryPost poster = Screens.Show<UI_AnniversaryPost>()?.Open()!;
         _w.Host.Step();
         Assert.Empty(Cells(poster.rewardCreateA!));
-        UI_AnniversaryRankReward panel = UI_AnniversaryRankReward.Show(0)!;
+        UI_AnniversaryRankReward panel = Screens.Show<UI_AnniversaryRankReward>()?.Open(0)!;
         _w.Host.Step();
         Assert.Equal("Final 9999+", panel.rankText!.Value);
         Assert.Empty(Cells(panel.rewardCreate!));
@@ -113,7 +113,7 @@ public sealed class AnniversaryPostTests : IDisposable
     [Fact]
     public void TheRankRewardPanelShowsTheTierOfTheRankAndLeavesItsCellsBeyondEveryTier()
     {
-        UI_AnniversaryRankReward panel = UI_AnniversaryRankReward.Show(0)!;
+        UI_AnniversaryRankReward panel = Screens.Show<UI_AnniversaryRankReward>()?.Open(0)!;
         _w.Host.Step();
         Assert.Equal(("Final 9999+", 0), (panel.rankText!.Value, panel.rank));
         Assert.Equal([(3, 30), (4, 2)], Cells(panel.rewardCreate!));
@@ -123,7 +123,7 @@ public sealed class AnniversaryPostTests : IDisposable
         panel = PanelManager.Instance.GetPanel<UI_AnniversaryRankReward>(UI_AnniversaryRankReward.panelName)!;
         Assert.Equal(("Final 1", 1), (panel.rankText!.Value, panel.rank));
         Assert.Equal([(3, 10)], Cells(panel.rewardCreate!));
-        panel = UI_AnniversaryRankReward.Show(4)!;
+        panel = Screens.Show<UI_AnniversaryRankReward>()?.Open(4)!;
         _w.Host.Step();
         Assert.Equal([(3, 30), (4, 2)], Cells(panel.rewardCreate!));
         // a rank beyond every tier on the panel already open leaves its cells
@@ -136,7 +136,7 @@ public sealed class AnniversaryPostTests : IDisposable
     [Fact]
     public void ClaimingSendsAtOnceAndClosesAndTheEventButtonKeepsThePanel()
     {
-        UI_AnniversaryRankReward panel = UI_AnniversaryRankReward.Show(2)!;
+        UI_AnniversaryRankReward panel = Screens.Show<UI_AnniversaryRankReward>()?.Open(2)!;
         _w.Host.Step();
         _w.Click(panel.Transform.Find("Bg/Frame/ToEvent")!.GameObject);
         Assert.True(PanelManager.Instance.IsPanelShow(UI_Anniversary.panelName));

@@ -102,7 +102,7 @@ public sealed class PanelLayoutTests
         using var w = new PanelWorld();
         w.Texts((UI_QuestPanel.LockTipsKey, text));
 
-        Assert.Null(UI_QuestPanel.Show());
+        Assert.Null(UI_QuestPanel.WillShow() ? Screens.Show<UI_QuestPanel>() : null);
         w.Steps(1);
 
         Assert.Null(PanelWorld.Shown);

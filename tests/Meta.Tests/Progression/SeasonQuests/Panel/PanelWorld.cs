@@ -62,7 +62,7 @@ internal sealed class PanelWorld : IDisposable
     /// <summary>Opens the panel and steps until its layout routine has placed every card.</summary>
     public UI_QuestPanel Open()
     {
-        UI_QuestPanel panel = UI_QuestPanel.Show() ?? throw new InvalidOperationException("the panel did not open");
+        UI_QuestPanel panel = (UI_QuestPanel.WillShow() ? Screens.Show<UI_QuestPanel>() : null) ?? throw new InvalidOperationException("the panel did not open");
         Steps(20);
         return panel;
     }

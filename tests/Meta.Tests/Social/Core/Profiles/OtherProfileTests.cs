@@ -1,6 +1,7 @@
 using System.Linq;
 using Client.Meta.Heroes;
 using Client.Meta.Social;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -21,7 +22,7 @@ public sealed class OtherProfileTests
     {
         using var w = new ProfileWorld();
         w.Levels(0, 100, 200, 400);
-        Intro_OtherPlayerInfo screen = Intro_OtherPlayerInfo.Show(ProfileWorld.Detail(Rival, exp: exp))!;
+        Intro_OtherPlayerInfo screen = Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(ProfileWorld.Detail(Rival, exp: exp))!;
         w.Host.Step();
 
         Assert.Equal((level, text), (screen.playetLevelText!.Value, screen.playerExpText!.Value));
@@ -33,7 +34,7 @@ public sealed class OtherProfileTests
     {
         using var w = new ProfileWorld();
         w.H.Store.Table(ConfGradeReward.Table, "1,1,g1,grade_bronze,3,100,10\n2,1,g2,grade_silver,3,200,100\n3,2,g3,grade_gold,1,20,300");
-        Intro_OtherPlayerInfo screen = Intro_OtherPlayerInfo.Show(ProfileWorld.Detail(Rival, score: 100))!;
+        Intro_OtherPlayerInfo screen = Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(ProfileWorld.Detail(Rival, score: 100))!;
         w.Host.Step();
         Assert.Equal("100/300", screen.playerGradeCupText!.Value);
         Assert.Equal("grade_silver", screen.playerGradeImage!.Sprite?.Name);
@@ -48,7 +49,7 @@ public sealed class OtherProfileTests
     public void TwentyHeroesComeOnePerFrameAndARefillStartsOver()
     {
         using var w = new ProfileWorld();
-        Intro_OtherPlayerInfo screen = Intro_OtherPlayerInfo.Show(ProfileWorld.Detail(Rival, heroes: 20))!;
+        Intro_OtherPlayerInfo screen = Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(ProfileWorld.Detail(Rival, heroes: 20))!;
         Transform grid = screen.heroGridLayoutGroup!.Transform;
         Assert.Equal("20", screen.heroCountText!.Value);
         var counts = new System.Collections.Generic.List<int> { grid.ChildCount };
@@ -77,7 +78,7 @@ public sealed class OtherProfileTests
     {
         using var w = new ProfileWorld();
         const string typed = "<color=#FF0000>x</color>";
-        Intro_OtherPlayerInfo screen = Intro_OtherPlayerInfo.Show(ProfileWorld.Detail(Rival, name: typed))!;
+        Intro_OtherPlayerInfo screen = Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(ProfileWorld.Detail(Rival, name: typed))!;
         w.Host.Step();
 
         Text name = screen.playerNameText!;
@@ -91,7 +92,7 @@ public sealed class OtherProfileTests
     {
         using var w = new ProfileWorld();
         FriendMgr.Instance.SetHumanDetailSearch(ProfileWorld.Detail(Rival, name: "Cached"));
-        Intro_OtherPlayerInfo screen = Intro_OtherPlayerInfo.Show(Rival)!;
+        Intro_OtherPlayerInfo screen = Screens.TryShow<Intro_OtherPlayerInfo>()?.Open(Rival)!;
         w.Host.Step();
         Assert.Equal(new[] { Rival }, w.Sent<CSHumanDetailSearch>().Select(m => m.humanId));
         Assert.NotEqual("Cached", screen.playerNameText!.Value);
