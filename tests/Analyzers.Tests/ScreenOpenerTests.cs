@@ -150,7 +150,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Shop/UIShopBuyDialog_DoubleKey.cs: UIShopBuyDialog_DoubleKey",
         "Client/Meta/Shop/UIShopBuyDialog_Fragment.cs: UIShopBuyDialog_Fragment",
         "Client/Meta/Shop/UIShopBuyDialog_GoodsIcon.cs: UIShopBuyDialog_GoodsIcon",
-        "Client/Meta/Shop/UI_ConfirmPurchase.cs: UI_ConfirmPurchase",
         "Client/Meta/Social/Intro_OtherPlayerInfo.cs: Intro_OtherPlayerInfo",
         "Client/Meta/Social/UI_Intro_SCSeasonResult.cs: UI_Intro_SCSeasonResult",
     ];
