@@ -144,7 +144,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Shop/Intro_BuyGoodSuccss.cs: Intro_BuyGoodSuccss",
         "Client/Meta/Shop/Intro_BuyHero.cs: Intro_BuyHero",
         "Client/Meta/Shop/Intro_Shop.cs: Intro_Shop",
-        "Client/Meta/Shop/Intro_ToPurchase.cs: Intro_ToPurchase",
         "Client/Meta/Shop/UIShopBuyDialog.cs: UIShopBuyDialog",
         "Client/Meta/Shop/UIShopBuyDialog_AwakeSkill.cs: UIShopBuyDialog_AwakeSkill",
         "Client/Meta/Shop/UIShopBuyDialog_DoubleKey.cs: UIShopBuyDialog_DoubleKey",
