@@ -142,7 +142,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Quests/UI_QuestPanel.cs: UI_QuestPanel",
         "Client/Meta/Quests/UI_SeasonUnLockPanel.cs: UI_SeasonUnLockPanel",
         "Client/Meta/Shop/Intro_BuyGoodSuccss.cs: Intro_BuyGoodSuccss",
-        "Client/Meta/Shop/Intro_BuyHero.cs: Intro_BuyHero",
         "Client/Meta/Shop/Intro_Shop.cs: Intro_Shop",
         "Client/Meta/Shop/UIShopBuyDialog.cs: UIShopBuyDialog",
         "Client/Meta/Shop/UIShopBuyDialog_AwakeSkill.cs: UIShopBuyDialog_AwakeSkill",
