@@ -144,8 +144,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Shop/Intro_BuyGoodSuccss.cs: Intro_BuyGoodSuccss",
         "Client/Meta/Shop/Intro_Shop.cs: Intro_Shop",
         "Client/Meta/Shop/UIShopBuyDialog.cs: UIShopBuyDialog",
-        "Client/Meta/Shop/UIShopBuyDialog_DoubleKey.cs: UIShopBuyDialog_DoubleKey",
-        "Client/Meta/Shop/UIShopBuyDialog_Fragment.cs: UIShopBuyDialog_Fragment",
         "Client/Meta/Social/Intro_OtherPlayerInfo.cs: Intro_OtherPlayerInfo",
         "Client/Meta/Social/UI_Intro_SCSeasonResult.cs: UI_Intro_SCSeasonResult",
     ];

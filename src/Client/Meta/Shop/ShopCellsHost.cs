@@ -186,10 +186,10 @@ public sealed partial class ShopCellsHost : UIPanel
     void OnFragmentClick(ConfFragmentGoods goods)
     {
         if (goods.goodsType == (int)UIShopGoodsBase.GoodsType.AwakeSkill) Screens.Show<UIShopBuyDialog_AwakeSkill>(UIShopBuyDialog_AwakeSkill.TemplatePath, UIShopBuyDialog.panelName)?.Show(goods);
-        else UIShopBuyDialog_Fragment.Show()?.Show(goods);
+        else Screens.Show<UIShopBuyDialog_Fragment>(UIShopBuyDialog_Fragment.TemplatePath, UIShopBuyDialog.panelName)?.Show(goods);
     }
 
-    void OnDoubleKeyClick(ConfCommonGoods goods) => UIShopBuyDialog_DoubleKey.Show()?.ShowBuyDoubleKey(goods);
+    void OnDoubleKeyClick(ConfCommonGoods goods) => Screens.Show<UIShopBuyDialog_DoubleKey>(UIShopBuyDialog_DoubleKey.TemplatePath, UIShopBuyDialog.panelName)?.ShowBuyDoubleKey(goods);
 
     void OnGoldClick(ConfGoldGoods goods) => UIShopBuyDialog.Show(0)?.Show(null, goods);
 

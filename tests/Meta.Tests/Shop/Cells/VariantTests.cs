@@ -189,7 +189,7 @@ public sealed class VariantTests
         // a stock of five must not change the one unit the offer sells
         w.Goods(VariantWorld.DoublePoint, 5, 0);
 
-        UIShopBuyDialog_DoubleKey d = UIShopBuyDialog_DoubleKey.Show()!;
+        UIShopBuyDialog_DoubleKey d = Screens.Show<UIShopBuyDialog_DoubleKey>(UIShopBuyDialog_DoubleKey.TemplatePath, UIShopBuyDialog.panelName)!;
         w.Host.Step();
         if (shop == "common") d.ShowBuyDoubleKey(ConfCommonGoods.Get(VariantWorld.KeyGoods)!);
         else d.ShowBuyDoubleKey(ConfFragmentGoods.Get(VariantWorld.DoublePoint)!);
@@ -280,9 +280,9 @@ public sealed class VariantTests
 
         UIShopBuyDialog opened = variant switch
         {
-            "fragment" => UIShopBuyDialog_Fragment.Show()!,
+            "fragment" => Screens.Show<UIShopBuyDialog_Fragment>(UIShopBuyDialog_Fragment.TemplatePath, UIShopBuyDialog.panelName)!,
             "awake" => Screens.Show<UIShopBuyDialog_AwakeSkill>(UIShopBuyDialog_AwakeSkill.TemplatePath, UIShopBuyDialog.panelName)!,
-            "doublekey" => UIShopBuyDialog_DoubleKey.Show()!,
+            "doublekey" => Screens.Show<UIShopBuyDialog_DoubleKey>(UIShopBuyDialog_DoubleKey.TemplatePath, UIShopBuyDialog.panelName)!,
             _ => Screens.Show<UIShopBuyDialog_GoodsIcon>(UIShopBuyDialog_GoodsIcon.TemplatePath, UIShopBuyDialog.panelName)!,
         };
         w.Host.Step();
@@ -359,7 +359,7 @@ internal sealed class VariantWorld : ScreenWorld
 
     public UIShopBuyDialog_Fragment OpenFragment(int sn)
     {
-        UIShopBuyDialog_Fragment dialog = UIShopBuyDialog_Fragment.Show()!;
+        UIShopBuyDialog_Fragment dialog = Screens.Show<UIShopBuyDialog_Fragment>(UIShopBuyDialog_Fragment.TemplatePath, UIShopBuyDialog.panelName)!;
         Host.Step();
         dialog.Show(ConfFragmentGoods.Get(sn));
         Host.Step();
