@@ -1,5 +1,6 @@
 using Client.Meta.Shop;
 using Client.Player;
+using Client.Ui;
 using Game;
 using Kit.Logging;
 using LocalServices.GameServer;
@@ -27,7 +28,7 @@ public static class BuyDialogSample
 
     /// <summary>The spend confirmation for a season level, standing alone: confirming only logs (the season pass's own +1 level buys).</summary>
     public static UI_ConfirmPurchase? ShowConfirm() =>
-        UI_ConfirmPurchase.Show("Season level", "Unlock the next season level now?", CurrencyAssistant.CurrencyType.Diamond, SeasonLevelDiamonds, () => Log.Info("the sample's season level is confirmed"));
+        Screens.Show<UI_ConfirmPurchase>()?.Open("Season level", "Unlock the next season level now?", CurrencyAssistant.CurrencyType.Diamond, SeasonLevelDiamonds, () => Log.Info("the sample's season level is confirmed"));
 
     /// <summary>The shop's buy dialog for the chest at a diamond price the sample character cannot pay; buying opens the not-enough prompt.</summary>
     public static UIShopBuyDialog? ShowBuyDialog()

@@ -1,5 +1,6 @@
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -27,7 +28,7 @@ public static class BuyHeroSample
         HeroScreensSample.WhenHeroesIn(() =>
         {
             UIPanelHeroDetail.Show(hero, null);
-            Intro_BuyHero.Show(hero);
+            Screens.Show<Intro_BuyHero>()?.Open(hero);
         });
         return true;
     }

@@ -112,15 +112,8 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Heroes/UI_AwardPanel.cs: UI_AwardPanel",
         "Client/Meta/Heroes/UI_EquipmentPopUp.cs: UI_EquipmentPopUp",
         "Client/Meta/Shop/Intro_BuyGoodSuccss.cs: Intro_BuyGoodSuccss",
-        "Client/Meta/Shop/Intro_BuyHero.cs: Intro_BuyHero",
         "Client/Meta/Shop/Intro_Shop.cs: Intro_Shop",
-        "Client/Meta/Shop/Intro_ToPurchase.cs: Intro_ToPurchase",
         "Client/Meta/Shop/UIShopBuyDialog.cs: UIShopBuyDialog",
-        "Client/Meta/Shop/UIShopBuyDialog_AwakeSkill.cs: UIShopBuyDialog_AwakeSkill",
-        "Client/Meta/Shop/UIShopBuyDialog_DoubleKey.cs: UIShopBuyDialog_DoubleKey",
-        "Client/Meta/Shop/UIShopBuyDialog_Fragment.cs: UIShopBuyDialog_Fragment",
-        "Client/Meta/Shop/UIShopBuyDialog_GoodsIcon.cs: UIShopBuyDialog_GoodsIcon",
-        "Client/Meta/Shop/UI_ConfirmPurchase.cs: UI_ConfirmPurchase",
     ];
 
     /// <summary>The screens <paramref name="sources"/> declare (by a template, or by deriving from a screen), each with the files a static Show or Hide of it is in.</summary>

@@ -54,13 +54,13 @@ public sealed class MetaJumps : IJumpTargets
 
     public bool TryShowPayTip(CurrencyType currency)
     {
-        Intro_ToPurchase.Show(currency);
+        Screens.Show<Intro_ToPurchase>()?.Open(currency);
         return true;
     }
 
     public bool TryShowBuyHeroTip()
     {
-        Intro_ToPurchase.ShowBuyHero();
+        Screens.Show<Intro_ToPurchase>()?.OpenBuyHero();
         return true;
     }
 

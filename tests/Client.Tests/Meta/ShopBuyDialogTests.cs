@@ -68,7 +68,7 @@ public sealed class ShopBuyDialogTests
         using var w = new HandlerWorld(panels: true);
         w.Store.World.Texts((Intro_ToPurchase.DiamondNoticeKey, "Not enough diamonds"), (Intro_ToPurchase.CoinNoticeKey, "Not enough coins"));
 
-        Intro_ToPurchase prompt = Intro_ToPurchase.Show(currency)!;
+        Intro_ToPurchase prompt = Screens.Show<Intro_ToPurchase>()!.Open(currency);
         w.Store.World.Host.Step();
         Assert.Equal(note, prompt.noteText!.Value);
         Assert.Contains(Intro_ToPurchase.PanelName, PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_scenePanel));

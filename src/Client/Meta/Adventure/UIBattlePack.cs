@@ -179,7 +179,7 @@ public sealed partial class UIBattlePack : SessionBehaviour, IBattlePackHandler
         UI_ComTipPanel.Show(note, string.Empty, ok =>
         {
             if (!ok) return;
-            if ((UserManager.instance?.GetHumanCurrency(CurrencyType.Diamond) ?? 0) < price) Intro_ToPurchase.Show(CurrencyType.Diamond);
+            if ((UserManager.instance?.GetHumanCurrency(CurrencyType.Diamond) ?? 0) < price) Screens.Show<Intro_ToPurchase>()?.Open(CurrencyType.Diamond);
             else BattlePack.instance.BuyStorage();
         }, true, false);
     }

@@ -218,7 +218,7 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
         }
         if ((Balance(upPriceType) ?? 0) < upPrice)
         {
-            Intro_ToPurchase.Show((CurrencyAssistant.CurrencyType)upPriceType);
+            Screens.Show<Intro_ToPurchase>()?.Open((CurrencyAssistant.CurrencyType)upPriceType);
             return;
         }
         Net.Net.Send?.Invoke(new CSUpTalent());

@@ -102,7 +102,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : SessionBehaviour
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (!afford)
         {
-            Intro_ToPurchase.Show(CurrencyType.Diamond);
+            Screens.Show<Intro_ToPurchase>()?.Open(CurrencyType.Diamond);
             return;
         }
         Net.Net.Send?.Invoke(new CSBuyTowerCount());

@@ -112,7 +112,7 @@ public sealed class UIHeroAbilityPanel : SessionBehaviour
     public void OnBuyHeroClick()
     {
         Audio?.PlayOnClick();
-        Intro_BuyHero.Show(heroId);
+        Screens.Show<Intro_BuyHero>()?.Open(heroId);
     }
 
     /// <summary>The shown look's buy button: the hero's panel for its base look, the skin's for a skin.</summary>
@@ -121,7 +121,7 @@ public sealed class UIHeroAbilityPanel : SessionBehaviour
         Audio?.PlayOnClick();
         if (heroId == skinId)
         {
-            Intro_BuyHero.Show(heroId);
+            Screens.Show<Intro_BuyHero>()?.Open(heroId);
             return;
         }
         if (Table_HeroDB.GetSkinDataById(skinId) is { } skin) Screens.Show<Intro_BuySkinPanel>()?.Open()?.Init(skin, true);

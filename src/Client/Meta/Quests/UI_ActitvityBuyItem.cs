@@ -66,7 +66,7 @@ public sealed partial class UI_ActitvityBuyItem : SessionBehaviour
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (affordable) Net.Net.Send?.Invoke(new CSBuyDoublePoint());
-        else Intro_ToPurchase.Show(CurrencyAssistant.CurrencyType.Diamond);
+        else Screens.Show<Intro_ToPurchase>()?.Open(CurrencyAssistant.CurrencyType.Diamond);
         Screens.Hide<UI_ActitvityBuyItem>();
     }
 

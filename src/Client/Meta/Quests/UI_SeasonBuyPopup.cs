@@ -73,7 +73,7 @@ public sealed partial class UI_SeasonBuyPopup : SessionBehaviour
             return;
         }
         string message = string.Format(CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(ConfirmMessageKey), days);
-        UI_ConfirmPurchase.Show(TextLocalizeManager.GetStringByKey(ConfirmTitleKey), message, CurrencyType.Diamond, diamonds, () => CSQuestHandler.CSOpenVipQuest(vip));
+        Screens.Show<UI_ConfirmPurchase>()?.Open(TextLocalizeManager.GetStringByKey(ConfirmTitleKey), message, CurrencyType.Diamond, diamonds, () => CSQuestHandler.CSOpenVipQuest(vip));
     }
 
     protected override void Start() => Draw();

@@ -136,7 +136,7 @@ public sealed partial class UI_SeasonReward : SessionBehaviour
         // the level is fixed now: a push while the dialog is open must not change what the player agreed to
         int level = Season.SeasonLevel + 1;
         string message = string.Format(CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(BuyNextLevelKey), cost);
-        UI_ConfirmPurchase.Show(TextLocalizeManager.GetStringByKey(BuyNextLevelTitleKey), message, CurrencyAssistant.CurrencyType.Diamond, cost, () =>
+        Screens.Show<UI_ConfirmPurchase>()?.Open(TextLocalizeManager.GetStringByKey(BuyNextLevelTitleKey), message, CurrencyAssistant.CurrencyType.Diamond, cost, () =>
         {
             Season.lastAction = SeasonManager.LastAction.BuySkipLevel;
             CSQuestHandler.CSQuickOpenSeasonNextReward(level);

@@ -41,12 +41,12 @@ public sealed partial class Intro_BuyHero : UIPanel
     public GameObject[] canPurchaseComponents = [];
     public GameObject[] cannotPurchaseComponents = [];
 
-    public static Intro_BuyHero? Show(int heroId)
+    /// <summary>Once opened: the offer for <paramref name="heroId"/>, with the click heard.</summary>
+    public Intro_BuyHero Open(int heroId)
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
-        Intro_BuyHero? panel = PanelManager.Instance.Show<Intro_BuyHero>();
-        panel?.InitWithHeroId(heroId);
-        return panel;
+        InitWithHeroId(heroId);
+        return this;
     }
 
     protected override void OnEnable()

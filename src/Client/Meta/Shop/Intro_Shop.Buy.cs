@@ -69,7 +69,7 @@ public sealed partial class Intro_Shop
 
     public void BuyDoubleKey(ConfCommonGoods goods)
     {
-        var keys = UIShopBuyDialog_DoubleKey.Show();
+        var keys = Screens.Show<UIShopBuyDialog_DoubleKey>(UIShopBuyDialog_DoubleKey.TemplatePath, UIShopBuyDialog.panelName);
         dialog = keys;
         keys?.ShowBuyDoubleKey(goods);
     }
@@ -77,7 +77,7 @@ public sealed partial class Intro_Shop
     public void BuyFragmentGoods(ConfFragmentGoods? goods)
     {
         if (goods is null) return;
-        dialog = goods.goodsType == (int)UIShopGoodsBase.GoodsType.AwakeSkill ? UIShopBuyDialog_AwakeSkill.Show() : UIShopBuyDialog_Fragment.Show();
+        dialog = goods.goodsType == (int)UIShopGoodsBase.GoodsType.AwakeSkill ? Screens.Show<UIShopBuyDialog_AwakeSkill>(UIShopBuyDialog_AwakeSkill.TemplatePath, UIShopBuyDialog.panelName) : Screens.Show<UIShopBuyDialog_Fragment>(UIShopBuyDialog_Fragment.TemplatePath, UIShopBuyDialog.panelName);
         dialog?.Show(goods);
     }
 
@@ -94,7 +94,7 @@ public sealed partial class Intro_Shop
 
     public void BuyDiscountBox(ConfDiscountGoods goods, GameObject? icon)
     {
-        var box = UIShopBuyDialog_GoodsIcon.Show();
+        var box = Screens.Show<UIShopBuyDialog_GoodsIcon>(UIShopBuyDialog_GoodsIcon.TemplatePath, UIShopBuyDialog.panelName);
         dialog = box;
         box?.BuyDiscountBox(goods, icon);
     }

@@ -38,28 +38,22 @@ public sealed partial class Intro_ToPurchase : UIPanel
     public CurrencyType currencyType;
     public bool buyHero;
 
-    public static Intro_ToPurchase? Show(CurrencyType currencyType)
+    /// <summary>Once opened: the prompt for the short <paramref name="currencyType"/>.</summary>
+    public Intro_ToPurchase Open(CurrencyType currencyType)
     {
         Log.Info("Intro_ToPurchase.Show " + currencyType);
-        Intro_ToPurchase? prompt = Open();
-        prompt?.Init(currencyType);
-        return prompt;
+        Init(currencyType);
+        return this;
     }
 
-    /// <summary>The prompt to buy a skin's hero before the skin.</summary>
-    public static Intro_ToPurchase? ShowBuyHero()
+    /// <summary>Once opened: the prompt to buy a skin's hero before the skin.</summary>
+    public Intro_ToPurchase OpenBuyHero()
     {
         Log.Info("Intro_ToPurchase.ShowBuyHero");
-        Intro_ToPurchase? prompt = Open();
-        if (prompt is not null)
-        {
-            prompt.buyHero = true;
-            prompt.tip?.SetTerm(BuyHeroFirstKey);
-        }
-        return prompt;
+        buyHero = true;
+        tip?.SetTerm(BuyHeroFirstKey);
+        return this;
     }
-
-    static Intro_ToPurchase? Open() => PanelManager.Instance.Show<Intro_ToPurchase>();
 
     /// <summary>Names the short currency; one without a shop page keeps the template's general line.</summary>
     public void Init(CurrencyType type)

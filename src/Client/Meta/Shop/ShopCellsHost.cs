@@ -185,11 +185,11 @@ public sealed partial class ShopCellsHost : UIPanel
 
     void OnFragmentClick(ConfFragmentGoods goods)
     {
-        if (goods.goodsType == (int)UIShopGoodsBase.GoodsType.AwakeSkill) UIShopBuyDialog_AwakeSkill.Show()?.Show(goods);
-        else UIShopBuyDialog_Fragment.Show()?.Show(goods);
+        if (goods.goodsType == (int)UIShopGoodsBase.GoodsType.AwakeSkill) Screens.Show<UIShopBuyDialog_AwakeSkill>(UIShopBuyDialog_AwakeSkill.TemplatePath, UIShopBuyDialog.panelName)?.Show(goods);
+        else Screens.Show<UIShopBuyDialog_Fragment>(UIShopBuyDialog_Fragment.TemplatePath, UIShopBuyDialog.panelName)?.Show(goods);
     }
 
-    void OnDoubleKeyClick(ConfCommonGoods goods) => UIShopBuyDialog_DoubleKey.Show()?.ShowBuyDoubleKey(goods);
+    void OnDoubleKeyClick(ConfCommonGoods goods) => Screens.Show<UIShopBuyDialog_DoubleKey>(UIShopBuyDialog_DoubleKey.TemplatePath, UIShopBuyDialog.panelName)?.ShowBuyDoubleKey(goods);
 
     void OnGoldClick(ConfGoldGoods goods) => UIShopBuyDialog.Show(0)?.Show(null, goods);
 
@@ -206,6 +206,6 @@ public sealed partial class ShopCellsHost : UIPanel
     {
         if (ConfDiscountGoods.Get(DiscountBoxSn) is not { } box) return;
         GameObject? icon = commonCell?.goodsIcon is { } picture ? Instantiate(picture.GameObject) : null;
-        UIShopBuyDialog_GoodsIcon.Show()?.BuyDiscountBox(box, icon);
+        Screens.Show<UIShopBuyDialog_GoodsIcon>(UIShopBuyDialog_GoodsIcon.TemplatePath, UIShopBuyDialog.panelName)?.BuyDiscountBox(box, icon);
     }
 }

@@ -222,7 +222,7 @@ public partial class UIShopBuyDialog : UIPanel
         {
             case CurrencyType.Coin:
             case CurrencyType.Diamond:
-                Intro_ToPurchase.Show((CurrencyType)currencyType);
+                Screens.Show<Intro_ToPurchase>()?.Open((CurrencyType)currencyType);
                 break;
             default:
                 Panels.ShowPopMessageByLocalizeKey(NotEnoughMoneyKey);

@@ -24,8 +24,6 @@ public partial class UIShopBuyDialog_AwakeSkill : UIShopBuyDialog
     public Image? heroIcon;
     public Button? closeBtn;
 
-    public static UIShopBuyDialog_AwakeSkill? Show() => Open<UIShopBuyDialog_AwakeSkill>(TemplatePath);
-
     protected override void Awake()
     {
         base.Awake();

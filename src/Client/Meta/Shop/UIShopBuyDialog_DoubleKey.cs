@@ -20,8 +20,6 @@ public partial class UIShopBuyDialog_DoubleKey : UIShopBuyDialog
     /// <summary>The number of keys one purchase gives.</summary>
     public Text? countParam;
 
-    public static UIShopBuyDialog_DoubleKey? Show() => Open<UIShopBuyDialog_DoubleKey>(TemplatePath);
-
     /// <summary>The double-point offer of the fragment shop: one unit whatever the count shows.</summary>
     public virtual void ShowBuyDoubleKey(ConfFragmentGoods goods)
     {

@@ -31,8 +31,6 @@ public partial class UIShopBuyDialog_Fragment : UIShopBuyDialog
     /// <summary>The equipment-fragment marker.</summary>
     public GameObject? equipfragmentTypeIcon;
 
-    public static UIShopBuyDialog_Fragment? Show() => Open<UIShopBuyDialog_Fragment>(TemplatePath);
-
     /// <summary>The base fill sets the purchase of the confirmed count; its call of <see cref="InitInfo(ConfFragmentGoods)"/> lands here.</summary>
     public override void Show(ConfFragmentGoods? goods) => base.Show(goods);
 

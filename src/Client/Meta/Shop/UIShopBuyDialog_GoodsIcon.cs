@@ -21,8 +21,6 @@ public partial class UIShopBuyDialog_GoodsIcon : UIShopBuyDialog
     /// <summary>Where the copied cell is placed.</summary>
     public Transform? iconPos;
 
-    public static UIShopBuyDialog_GoodsIcon? Show() => Open<UIShopBuyDialog_GoodsIcon>(TemplatePath);
-
     /// <summary>The discount offer <paramref name="goods"/>; <paramref name="icon"/> becomes part of the dialog and goes with it.</summary>
     public void BuyDiscountBox(ConfDiscountGoods goods, GameObject? icon)
     {

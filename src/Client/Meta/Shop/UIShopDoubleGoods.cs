@@ -71,6 +71,6 @@ public partial class UIShopDoubleGoods : UIShopGoodsBase
             Panels.ShowPopMessageByLocalizeKey(UIShopFragmentGoods.NoStockKey);
             return;
         }
-        UIShopBuyDialog_DoubleKey.Show()?.ShowBuyDoubleKey(doublePointGoods!);
+        Screens.Show<UIShopBuyDialog_DoubleKey>(UIShopBuyDialog_DoubleKey.TemplatePath, UIShopBuyDialog.panelName)?.ShowBuyDoubleKey(doublePointGoods!);
     }
 }

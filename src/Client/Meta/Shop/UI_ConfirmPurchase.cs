@@ -42,23 +42,18 @@ public sealed partial class UI_ConfirmPurchase : SessionBehaviour
     int _count;
     Action? _onConfirm;
 
-    /// <summary>The dialog for one pending spend; <paramref name="title"/> and <paramref name="message"/> are shown as given.</summary>
-    public static UI_ConfirmPurchase? Show(string title, string message, CurrencyType currencyType, int count, Action? onConfirm)
+    /// <summary>Once opened: the dialog for one pending spend; <paramref name="title"/> and <paramref name="message"/> are shown as given.</summary>
+    public UI_ConfirmPurchase Open(string title, string message, CurrencyType currencyType, int count, Action? onConfirm)
     {
-        UI_ConfirmPurchase? dialog = Screens.Show<UI_ConfirmPurchase>();
-        if (dialog is null)
-        {
-            return null;
-        }
-        if (dialog.title) dialog.title!.Value = title;
-        if (dialog.message) dialog.message!.Value = message;
-        if (dialog.countText) dialog.countText!.Value = count.ToString(CultureInfo.InvariantCulture);
-        dialog.coinIcon?.SetActive(currencyType == CurrencyType.Coin);
-        dialog.diamondIcon?.SetActive(currencyType == CurrencyType.Diamond);
-        dialog._currency = currencyType;
-        dialog._count = count;
-        dialog._onConfirm = onConfirm;
-        return dialog;
+        if (this.title) this.title!.Value = title;
+        if (this.message) this.message!.Value = message;
+        if (countText) countText!.Value = count.ToString(CultureInfo.InvariantCulture);
+        coinIcon?.SetActive(currencyType == CurrencyType.Coin);
+        diamondIcon?.SetActive(currencyType == CurrencyType.Diamond);
+        _currency = currencyType;
+        _count = count;
+        _onConfirm = onConfirm;
+        return this;
     }
 
     protected override void Awake()

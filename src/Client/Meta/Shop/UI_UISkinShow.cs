@@ -83,7 +83,7 @@ public sealed partial class UI_UISkinShow : UIPanel
         if (!_filled) return;
         if (!enough)
         {
-            Intro_ToPurchase.Show(currency);
+            Screens.Show<Intro_ToPurchase>()?.Open(currency);
             return;
         }
         action?.Invoke();

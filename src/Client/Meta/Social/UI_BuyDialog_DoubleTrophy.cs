@@ -101,7 +101,7 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : SessionBehaviour
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (!affordable)
         {
-            Intro_ToPurchase.Show(CurrencyType.Diamond);
+            Screens.Show<Intro_ToPurchase>()?.Open(CurrencyType.Diamond);
             return;
         }
         Net.Net.Send?.Invoke(new CSBuyDoubleScore { buyCount = currentBuyCount });

@@ -35,7 +35,7 @@ public sealed class ConfirmTests
         w.Balance(currency == CurrencyType.Diamond ? balance : 1000, currency == CurrencyType.Coin ? balance : 1000);
         int ran = 0;
 
-        UI_ConfirmPurchase dialog = UI_ConfirmPurchase.Show("Season pass", "Unlock level 12?", currency, count, () => ran++)!;
+        UI_ConfirmPurchase dialog = Screens.Show<UI_ConfirmPurchase>()!.Open("Season pass", "Unlock level 12?", currency, count, () => ran++);
         w.Host.Step();
 
         Assert.Contains(UI_ConfirmPurchase.panelName, PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_scenePanel));
@@ -58,7 +58,7 @@ public sealed class ConfirmTests
         SoundPlayer.RecordPlays = true;
         w.Balance(100, 100);
         int ran = 0;
-        UI_ConfirmPurchase dialog = UI_ConfirmPurchase.Show("t", "m", CurrencyType.Diamond, 10, () => ran++)!;
+        UI_ConfirmPurchase dialog = Screens.Show<UI_ConfirmPurchase>()!.Open("t", "m", CurrencyType.Diamond, 10, () => ran++);
         w.Host.Step();
 
         w.Click(dialog.Transform.Find("Bg/Close")!.GameObject);
@@ -75,10 +75,10 @@ public sealed class ConfirmTests
         using var w = new PromptWorld();
         w.Balance(100, 0);
         var ran = new List<string>();
-        UI_ConfirmPurchase.Show("Level 1", "", CurrencyType.Diamond, 10, () =>
+        Screens.Show<UI_ConfirmPurchase>()!.Open("Level 1", "", CurrencyType.Diamond, 10, () =>
         {
             ran.Add("1");
-            UI_ConfirmPurchase.Show("Level 2", "", CurrencyType.Diamond, 10, () => ran.Add("2"));
+            Screens.Show<UI_ConfirmPurchase>()!.Open("Level 2", "", CurrencyType.Diamond, 10, () => ran.Add("2"));
         });
         w.Host.Step();
 

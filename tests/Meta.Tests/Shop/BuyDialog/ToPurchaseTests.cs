@@ -45,10 +45,10 @@ public sealed class ToPurchaseTests
 {
     static Intro_ToPurchase? Open(string how) => how switch
     {
-        "Show 1" => Intro_ToPurchase.Show(CurrencyType.Diamond),
-        "Show 2" => Intro_ToPurchase.Show(CurrencyType.Gem),
-        "Show 3" => Intro_ToPurchase.Show(CurrencyType.Coin),
-        "ShowBuyHero" => Intro_ToPurchase.ShowBuyHero(),
+        "Show 1" => Screens.Show<Intro_ToPurchase>()?.Open(CurrencyType.Diamond),
+        "Show 2" => Screens.Show<Intro_ToPurchase>()?.Open(CurrencyType.Gem),
+        "Show 3" => Screens.Show<Intro_ToPurchase>()?.Open(CurrencyType.Coin),
+        "ShowBuyHero" => Screens.Show<Intro_ToPurchase>()?.OpenBuyHero(),
         "ShowPayTip 1" => Tip(1),
         "ShowPayTip 2" => Tip(2),
         "ShowPayTip 3" => Tip(3),
@@ -108,7 +108,7 @@ public sealed class ToPurchaseTests
     public void TheCloseButtonClosesThePromptWithoutAJump()
     {
         using var w = new PromptWorld();
-        Intro_ToPurchase prompt = Intro_ToPurchase.Show(CurrencyType.Coin)!;
+        Intro_ToPurchase prompt = Screens.Show<Intro_ToPurchase>()!.Open(CurrencyType.Coin);
         w.Host.Step();
 
         w.Click(prompt.Transform.Find("Bg/Close")!.GameObject);
@@ -122,10 +122,10 @@ public sealed class ToPurchaseTests
     public void ASecondPromptReplacesTheFirstAndStartsFromTheTemplate()
     {
         using var w = new PromptWorld();
-        Intro_ToPurchase.ShowBuyHero();
+        Screens.Show<Intro_ToPurchase>()?.OpenBuyHero();
         w.Host.Step();
 
-        Intro_ToPurchase coin = Intro_ToPurchase.Show(CurrencyType.Coin)!;
+        Intro_ToPurchase coin = Screens.Show<Intro_ToPurchase>()!.Open(CurrencyType.Coin);
         w.Host.Step();
 
         Assert.Same(coin, PromptWorld.Prompt);

@@ -139,7 +139,7 @@ public sealed class VariantTests
         w.Player(diamonds: 1000);
         w.Goods(VariantWorld.Skill, 2, 0);
 
-        UIShopBuyDialog_AwakeSkill d = UIShopBuyDialog_AwakeSkill.Show()!;
+        UIShopBuyDialog_AwakeSkill d = Screens.Show<UIShopBuyDialog_AwakeSkill>(UIShopBuyDialog_AwakeSkill.TemplatePath, UIShopBuyDialog.panelName)!;
         w.Host.Step();
         Image heroImage = d.heroIcon!;
         if (!heroPlace) d.heroIcon = null;
@@ -189,7 +189,7 @@ public sealed class VariantTests
         // a stock of five must not change the one unit the offer sells
         w.Goods(VariantWorld.DoublePoint, 5, 0);
 
-        UIShopBuyDialog_DoubleKey d = UIShopBuyDialog_DoubleKey.Show()!;
+        UIShopBuyDialog_DoubleKey d = Screens.Show<UIShopBuyDialog_DoubleKey>(UIShopBuyDialog_DoubleKey.TemplatePath, UIShopBuyDialog.panelName)!;
         w.Host.Step();
         if (shop == "common") d.ShowBuyDoubleKey(ConfCommonGoods.Get(VariantWorld.KeyGoods)!);
         else d.ShowBuyDoubleKey(ConfFragmentGoods.Get(VariantWorld.DoublePoint)!);
@@ -254,7 +254,7 @@ public sealed class VariantTests
         box.AddComponent<RectTransform>().LocalPosition = new Vector3(300f, -200f, 0f);
         box.SetActive(false);
 
-        UIShopBuyDialog_GoodsIcon d = UIShopBuyDialog_GoodsIcon.Show()!;
+        UIShopBuyDialog_GoodsIcon d = Screens.Show<UIShopBuyDialog_GoodsIcon>(UIShopBuyDialog_GoodsIcon.TemplatePath, UIShopBuyDialog.panelName)!;
         w.Host.Step();
         d.BuyDiscountBox(new ConfDiscountGoods(1, "discount_starter", "2,100", currency, 120, string.Empty, string.Empty), box);
         w.Host.Step();
@@ -280,10 +280,10 @@ public sealed class VariantTests
 
         UIShopBuyDialog opened = variant switch
         {
-            "fragment" => UIShopBuyDialog_Fragment.Show()!,
-            "awake" => UIShopBuyDialog_AwakeSkill.Show()!,
-            "doublekey" => UIShopBuyDialog_DoubleKey.Show()!,
-            _ => UIShopBuyDialog_GoodsIcon.Show()!,
+            "fragment" => Screens.Show<UIShopBuyDialog_Fragment>(UIShopBuyDialog_Fragment.TemplatePath, UIShopBuyDialog.panelName)!,
+            "awake" => Screens.Show<UIShopBuyDialog_AwakeSkill>(UIShopBuyDialog_AwakeSkill.TemplatePath, UIShopBuyDialog.panelName)!,
+            "doublekey" => Screens.Show<UIShopBuyDialog_DoubleKey>(UIShopBuyDialog_DoubleKey.TemplatePath, UIShopBuyDialog.panelName)!,
+            _ => Screens.Show<UIShopBuyDialog_GoodsIcon>(UIShopBuyDialog_GoodsIcon.TemplatePath, UIShopBuyDialog.panelName)!,
         };
         w.Host.Step();
 
@@ -359,7 +359,7 @@ internal sealed class VariantWorld : ScreenWorld
 
     public UIShopBuyDialog_Fragment OpenFragment(int sn)
     {
-        UIShopBuyDialog_Fragment dialog = UIShopBuyDialog_Fragment.Show()!;
+        UIShopBuyDialog_Fragment dialog = Screens.Show<UIShopBuyDialog_Fragment>(UIShopBuyDialog_Fragment.TemplatePath, UIShopBuyDialog.panelName)!;
         Host.Step();
         dialog.Show(ConfFragmentGoods.Get(sn));
         Host.Step();
@@ -368,7 +368,7 @@ internal sealed class VariantWorld : ScreenWorld
 
     public UIShopBuyDialog_AwakeSkill OpenSkill(int sn)
     {
-        UIShopBuyDialog_AwakeSkill dialog = UIShopBuyDialog_AwakeSkill.Show()!;
+        UIShopBuyDialog_AwakeSkill dialog = Screens.Show<UIShopBuyDialog_AwakeSkill>(UIShopBuyDialog_AwakeSkill.TemplatePath, UIShopBuyDialog.panelName)!;
         Host.Step();
         dialog.Show(ConfFragmentGoods.Get(sn));
         Host.Step();

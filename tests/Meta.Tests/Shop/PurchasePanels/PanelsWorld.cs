@@ -70,7 +70,7 @@ internal sealed class PanelsWorld : ScreenWorld
 
     public Intro_BuyHero OpenHero(int hero)
     {
-        Intro_BuyHero panel = Intro_BuyHero.Show(hero)!;
+        Intro_BuyHero panel = Screens.Show<Intro_BuyHero>()!.Open(hero);
         Host.Step();
         return panel;
     }
