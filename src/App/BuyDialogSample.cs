@@ -34,7 +34,7 @@ public static class BuyDialogSample
     public static UIShopBuyDialog? ShowBuyDialog()
     {
         if (ConfCommonGoods.Get(ChestGoods) is not { } goods) return null;
-        var dialog = UIShopBuyDialog.Show(0);
+        var dialog = Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName);
         dialog?.ShowBuyChest(goods, goods.diamondPrice, goods.oldDiamondPrice);
         return dialog;
     }

@@ -38,7 +38,7 @@ public sealed class ShopBuyDialogTests
         w.User.OnGetDHuman(record);
         var bought = new List<int>();
 
-        UIShopBuyDialog dialog = UIShopBuyDialog.Show(UIShopBuyDialog.DrugSlotIndex)!;
+        UIShopBuyDialog dialog = Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.DrugSlotTemplatePath, UIShopBuyDialog.panelName)!;
         dialog.ShowBuy(bought.Add, currency, cost, null, "Potion", "Heals", asked);
         w.Store.World.Host.Step();
 
@@ -82,7 +82,7 @@ public sealed class ShopBuyDialogTests
     {
         using var w = new HandlerWorld(panels: true);
         var bought = new List<int>();
-        UIShopBuyDialog dialog = UIShopBuyDialog.Show(UIShopBuyDialog.DrugSlotIndex)!;
+        UIShopBuyDialog dialog = Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.DrugSlotTemplatePath, UIShopBuyDialog.panelName)!;
         dialog.ShowBuy(bought.Add, 1, 1, null, "Potion", "Heals", 1);
         w.Store.World.Host.Step();
 

@@ -168,7 +168,7 @@ public sealed partial class UIBattlePack : SessionBehaviour, IBattlePackHandler
     }
 
     static void OpenBuyDialog(int itemId, CostRow price, Sprite? sprite, string description) =>
-        UIShopBuyDialog.Show(UIShopBuyDialog.DrugSlotIndex)?.ShowBuy(
+        Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.DrugSlotTemplatePath, UIShopBuyDialog.panelName)?.ShowBuy(
             _ => BattlePack.instance.BuyItem(itemId), price.CostType, price.CostNum, sprite, TextLocalizeManager.GetStringByKey(BuyItemNameKey), description, 1);
 
     /// <summary>Asks before a locked slot is unlocked; a player short of diamonds is sent to get more instead.</summary>

@@ -56,7 +56,7 @@ public sealed partial class Intro_Shop
     }
 
     // the common dialog, kept as the one to close after a purchase
-    UIShopBuyDialog? Common() => dialog = UIShopBuyDialog.Show(0);
+    UIShopBuyDialog? Common() => dialog = Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName);
 
     public void BuyGoldGoods(ConfGoldGoods? goods)
     {

@@ -119,13 +119,13 @@ public sealed partial class ShopBoxesHost : UIPanel
     // a box without a price is claimed, not bought: its dialog says free
     void BuyFreeGoods(ConfFragmentGoods goods)
     {
-        if (goods.currencyType == 0) UIShopBuyDialog.Show(0)?.ShowBuyFree(goods);
-        else UIShopBuyDialog.Show(0)?.ShowBuyFragmentBox(goods);
+        if (goods.currencyType == 0) Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)?.ShowBuyFree(goods);
+        else Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)?.ShowBuyFragmentBox(goods);
     }
 
-    void BuyFragmentHero(ConfFragmentGoods goods) => UIShopBuyDialog.Show(0)?.ShowBuyFragmenHero(goods);
+    void BuyFragmentHero(ConfFragmentGoods goods) => Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)?.ShowBuyFragmenHero(goods);
 
-    void BuyFragmentHeroBox(ConfFragmentGoods goods) => UIShopBuyDialog.Show(0)?.ShowBuyFragmenHeroBox(goods);
+    void BuyFragmentHeroBox(ConfFragmentGoods goods) => Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)?.ShowBuyFragmenHeroBox(goods);
 
     // the boxes refill themselves on the same event; the host only closes the dialog that bought
     void BuySuccess()

@@ -191,15 +191,15 @@ public sealed partial class ShopCellsHost : UIPanel
 
     void OnDoubleKeyClick(ConfCommonGoods goods) => Screens.Show<UIShopBuyDialog_DoubleKey>(UIShopBuyDialog_DoubleKey.TemplatePath, UIShopBuyDialog.panelName)?.ShowBuyDoubleKey(goods);
 
-    void OnGoldClick(ConfGoldGoods goods) => UIShopBuyDialog.Show(0)?.Show(null, goods);
+    void OnGoldClick(ConfGoldGoods goods) => Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)?.Show(null, goods);
 
-    void OnHeroClick(ConfCommonGoods goods, int price, int oriPrice) => UIShopBuyDialog.Show(0)?.ShowBuyHero(goods, price, oriPrice);
+    void OnHeroClick(ConfCommonGoods goods, int price, int oriPrice) => Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)?.ShowBuyHero(goods, price, oriPrice);
 
-    void OnSkinClick(ConfCommonGoods goods, int price, int oriPrice) => UIShopBuyDialog.Show(0)?.ShowBuySkin(goods, price, oriPrice);
+    void OnSkinClick(ConfCommonGoods goods, int price, int oriPrice) => Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)?.ShowBuySkin(goods, price, oriPrice);
 
-    void OnChestClick(ConfCommonGoods goods, int price, int oriPrice) => UIShopBuyDialog.Show(0)?.ShowBuyChest(goods, price, oriPrice);
+    void OnChestClick(ConfCommonGoods goods, int price, int oriPrice) => Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)?.ShowBuyChest(goods, price, oriPrice);
 
-    void OnWeaponClick(ConfCommonGoods goods) => UIShopBuyDialog.Show(0)?.ShowBuyWeapon(goods);
+    void OnWeaponClick(ConfCommonGoods goods) => Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)?.ShowBuyWeapon(goods);
 
     /// <summary>The discount box's buy dialog, showing a copy of the common cell's picture as the box.</summary>
     public void OnDiscountBoxClick()

@@ -27,7 +27,7 @@ public sealed partial class ShopExchangeHost : UIPanel
         base.OnDestroy();
     }
 
-    void OnPackClick(int sn) => UIShopBuyDialog.Show(0)?.ShowBuyCurrency(sn);
+    void OnPackClick(int sn) => Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)?.ShowBuyCurrency(sn);
 
     public void OnCloseClick() => Screens.Hide<ShopExchangeHost>();
 }

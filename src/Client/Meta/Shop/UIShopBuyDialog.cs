@@ -87,16 +87,11 @@ public partial class UIShopBuyDialog : UIPanel
         goldFormat = "gold {0}";
     }
 
-    public static string GetPanelName(int index) => index == DrugSlotIndex ? DrugSlotTemplatePath : CommonTemplatePath;
-
-    /// <summary>Opens a fresh dialog (replacing any open one); the caller then runs one fill operation on it.</summary>
-    public static UIShopBuyDialog? Show(int index) => Open<UIShopBuyDialog>(GetPanelName(index));
-
     /// <summary>
-    /// Opens the layout at <paramref name="path"/> under the one buy-dialog name, so that every layout, the
-    /// variants' too, replaces whichever buy dialog is up.
+    /// The layout of <paramref name="index"/>. Every layout, the variants' too, opens under <see cref="panelName"/>, so
+    /// a fresh dialog replaces whichever buy dialog is up; the caller then runs one fill operation on it.
     /// </summary>
-    protected static T? Open<T>(string path) where T : UIShopBuyDialog => Screens.Show<T>(path, panelName);
+    public static string GetPanelName(int index) => index == DrugSlotIndex ? DrugSlotTemplatePath : CommonTemplatePath;
 
     public void OnHideClick()
     {

@@ -83,7 +83,7 @@ public sealed class BuyDialogLiveTests : IDisposable
             UINetMessageManager.GetInstance()?.PushMessage(m);
         });
 
-        UIShopBuyDialog dialog = UIShopBuyDialog.Show(0)!;
+        UIShopBuyDialog dialog = Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)!;
         dialog.Show(null, ConfGoldGoods.Get(Goods)!);
         _store.World.Host.Step(2);
         for (int k = 0; k < 3; k++) Click(Control(dialog, "Add").GameObject);

@@ -44,14 +44,14 @@ internal sealed class DialogWorld : ScreenWorld
 
     public UIShopBuyDialog Open()
     {
-        UIShopBuyDialog dialog = UIShopBuyDialog.Show(0)!;
+        UIShopBuyDialog dialog = Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)!;
         Host.Step();
         return dialog;
     }
 
     public UIShopBuyDialog OpenGold(int sn)
     {
-        UIShopBuyDialog dialog = UIShopBuyDialog.Show(0)!;
+        UIShopBuyDialog dialog = Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)!;
         dialog.Show(null, ConfGoldGoods.Get(sn)!);
         Host.Step();
         return dialog;

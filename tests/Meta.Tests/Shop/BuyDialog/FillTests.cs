@@ -276,7 +276,7 @@ public sealed class FillWorld : ScreenWorld
 
     public UIShopBuyDialog Common(int index, Action<UIShopBuyDialog> fill)
     {
-        UIShopBuyDialog dialog = UIShopBuyDialog.Show(index)!;
+        UIShopBuyDialog dialog = Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.GetPanelName(index), UIShopBuyDialog.panelName)!;
         Host.Step();
         fill(dialog);
         return dialog;

@@ -275,7 +275,7 @@ public sealed class VariantTests
     public void EachVariantReplacesTheOpenBuyDialogAndCoversTheScreenCentre(string variant)
     {
         using var w = new VariantWorld();
-        UIShopBuyDialog common = UIShopBuyDialog.Show(0)!;
+        UIShopBuyDialog common = Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)!;
         w.Host.Step();
 
         UIShopBuyDialog opened = variant switch
@@ -295,7 +295,7 @@ public sealed class VariantTests
         Assert.True(dialog.Contains(centre), $"{dialog} around {centre}");
 
         // and a variant gives way to the next one the same way
-        UIShopBuyDialog next = UIShopBuyDialog.Show(0)!;
+        UIShopBuyDialog next = Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.CommonTemplatePath, UIShopBuyDialog.panelName)!;
         w.Host.Step();
         Assert.False(opened);
         Assert.Same(next, PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName));
