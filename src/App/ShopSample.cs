@@ -2,6 +2,7 @@ using System;
 using System.Collections.Frozen;
 using System.Collections.Immutable;
 using Client.Meta.Shop;
+using Client.Ui;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 
@@ -37,7 +38,7 @@ public static class ShopSample
     public static Intro_Shop? Show()
     {
         HeroScreensSample.LocalTables();
-        return Intro_Shop.Show();
+        return Screens.Show<Intro_Shop>()!.Open();
     }
 
     /// <summary>The shop on <paramref name="tab"/>; false for a number no tab has.</summary>

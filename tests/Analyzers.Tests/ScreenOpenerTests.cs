@@ -112,7 +112,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Meta/Heroes/UI_AwardPanel.cs: UI_AwardPanel",
         "Client/Meta/Heroes/UI_EquipmentPopUp.cs: UI_EquipmentPopUp",
         "Client/Meta/Shop/Intro_BuyGoodSuccss.cs: Intro_BuyGoodSuccss",
-        "Client/Meta/Shop/Intro_Shop.cs: Intro_Shop",
     ];
 
     /// <summary>The screens <paramref name="sources"/> declare (by a template, or by deriving from a screen), each with the files a static Show or Hide of it is in.</summary>

@@ -122,7 +122,7 @@ public sealed class WayOutWindowTests
             WindowFrames.Step(window.Host, 10);
             WindowFrames.Shot(window.Host, "way-out-lobby-shop.png", _output.WriteLine);
             Assert.True(PanelManager.Instance.IsPanelShow(Client.Meta.Shop.Intro_Shop.PanelName), "the shop button opened no shop");
-            Client.Meta.Shop.Intro_Shop.Hide();
+            Client.Meta.Shop.Intro_Shop.current!.Close();
             WindowFrames.Step(window.Host, 4);
             Assert.True(OnlyThePage(), "something stayed open over the lobby page");
             // the season button opens the season pass, and its closing leaves the page alone again
@@ -150,7 +150,7 @@ public sealed class WayOutWindowTests
             // the shop front a jump opens closes the same two ways
             foreach (string way in new[] { "X", "Esc" })
             {
-                Client.Meta.Shop.Intro_Shop.Show();
+                Screens.Show<Client.Meta.Shop.Intro_Shop>()!.Open();
                 WindowFrames.Step(window.Host, 4);
                 GameObject shop = GameObject.Find(Client.Meta.Shop.Intro_Shop.PanelName)!;
                 if (way == "X") window.Pointer.Click(WindowLogin.WindowPixel(shop.Transform.Find("Close")!.GameObject));

@@ -90,7 +90,7 @@ public sealed class LobbyKeptPictureWindowTests
         }
         finally
         {
-            Intro_Shop.Hide();
+            Intro_Shop.current?.Close();
             Screens.Hide<Intro_enter>();
         }
     }

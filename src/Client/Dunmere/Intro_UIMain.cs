@@ -150,7 +150,7 @@ public sealed class Intro_UIMain : SessionBehaviour
         switch (Settings.enterBattleFrom)
         {
             case Settings.EnterBattleFrom.Shop_Skin:
-                Intro_Shop.Show().ShowPanle(2);
+                Screens.Show<Intro_Shop>()!.Open().ShowPanle(2);
                 break;
             case Settings.EnterBattleFrom.HeroDetail:
                 RestoreHeroDetail?.Invoke();

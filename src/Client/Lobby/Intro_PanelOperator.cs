@@ -43,7 +43,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void Show_intro_Shop()
     {
         Click();
-        Intro_Shop.Show();
+        Screens.Show<Intro_Shop>()!.Open();
         EventDispatcher.Broadcast(BusKeys.EV_Point_ClickShop);
     }
 

@@ -42,7 +42,7 @@ public sealed class MetaJumps : IJumpTargets
                 Screens.TryShow<Intro_Friends>();
                 return true;
             case JumpType.ToShop:
-                Intro_Shop.Show();
+                Screens.Show<Intro_Shop>()!.Open();
                 return true;
             case JumpType.ToPayEquip:
                 ShopPage(6);
@@ -64,5 +64,5 @@ public sealed class MetaJumps : IJumpTargets
         return true;
     }
 
-    static void ShopPage(int page) => Intro_Shop.Show().ShowPanle(page);
+    static void ShopPage(int page) => Screens.Show<Intro_Shop>()!.Open().ShowPanle(page);
 }

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Client.Meta.Shop;
 using Client.Net.Handlers;
 using Client.Player;
+using Client.Ui;
 using Fixtures;
 using Protocol;
 
@@ -20,7 +21,7 @@ public sealed class ShopHandlerTests
         Assert.Null(Intro_Shop.current);
         Assert.Equal(3, w.User.GetGoodsStock(31));
 
-        var front = Intro_Shop.Show();
+        var front = Screens.Show<Intro_Shop>()!.Open();
         w.Deliver(new SCQueryCommonGoods());
         w.Deliver(new SCAdsTimeBox { count = 1, nextTime = 0 });
         w.Deliver(new SCQueryGoldGoods());

@@ -28,7 +28,7 @@ public sealed class UI_AwakeSkillGuide : UIPanel
 
     public void OnClickConfirm()
     {
-        Intro_Shop.Show().AwakeSkillGuide();
+        Screens.Show<Intro_Shop>()!.Open().AwakeSkillGuide();
         Screens.Hide<UI_AwakeSkillGuide>();
     }
 

@@ -82,22 +82,23 @@ public sealed partial class Intro_Shop : UIPanel
     /// <summary>All three answers of the shop query are in.</summary>
     public bool msgDone => ShopAnswers.All(_allMsg.ContainsKey);
 
-    public static Intro_Shop Show()
+    /// <summary>The step after the opener; its line is how a trace tells the shop was asked for.</summary>
+    public Intro_Shop Open()
     {
         Log.Info("Intro_Shop.Show");
-        return PanelManager.Instance.Show<Intro_Shop>()!;
+        return this;
     }
 
-    public static void Hide()
+    /// <summary>Closes the shop, and first the buy dialog it may have up, which lives in a layer of its own and would outstay it.</summary>
+    public void Close()
     {
-        if (!PanelManager.IsValied) return;
         Screens.Hide(UIShopBuyDialog.panelName);
-        PanelManager.Instance.RemovePanel(panelName);
+        Screens.Hide(panelName);
     }
 
     public void OnHideClick()
     {
-        Hide();
+        Close();
         Audio?.PlayOnClose();
     }
 

@@ -64,7 +64,7 @@ public sealed class StepGuideLiveTests
         chain.Host.Click(new System.Numerics.Vector2(40f, 40f));
         chain.Host.Step();
         Assert.Null(start.GetComponent<Canvas>());
-        Intro_Shop.Show();
+        Screens.Show<Intro_Shop>()!.Open();
         GameObject close = PanelManager.Instance.GetPanel(Intro_Shop.PanelName)!.Transform.Find(UIGuideManager.ShopCloseName)!.GameObject;
         chain.StepUntil(() => close.GetComponent<Canvas>() is { OverrideSorting: true }, "the shop's close button raised");
 

@@ -49,7 +49,7 @@ public sealed class FrontLiveTests : IDisposable
     /// <summary>Opens the shop and waits for its first tab, checking on the way that no tab shows before all three lists are in.</summary>
     Intro_Shop OpenShop(int? tab = null)
     {
-        var shop = Intro_Shop.Show();
+        var shop = Screens.Show<Intro_Shop>()!.Open();
         if (tab is int chosen) shop.ShowPanle(chosen);
         Host.Step();
         _session.PumpUntil(() =>

@@ -207,7 +207,7 @@ public sealed class FrontTests : IDisposable
     public void TheClicksAreHeardOnlyWhileTheShopIsOpen()
     {
         _w.Open();
-        Intro_Shop.Hide();
+        _w.Shop.Close();
         _w.Host.Step();
         Assert.Null(Intro_Shop.current);
 
@@ -339,7 +339,7 @@ public sealed class FrontTests : IDisposable
         Assert.Equal([FrontWorld.DearGold, FrontWorld.CheapGold], GoldCells(shop));
 
         // a new shop screen too: the list outlives the panel
-        Intro_Shop.Hide();
+        _w.Shop.Close();
         _w.Host.Step();
         Intro_Shop again = _w.Open();
         _w.AllAnswers();
@@ -466,7 +466,7 @@ public sealed class FrontTests : IDisposable
         _w.Open();
         EventDispatcher.Broadcast(BusKeys.Ev_GoldGoodsOnClick, ConfGoldGoods.Get(FrontWorld.CheapGold)!);
         _w.Host.Step();
-        Intro_Shop.Hide();
+        _w.Shop.Close();
         _w.Host.Step();
         Assert.Null(_w.Dialog);
         Assert.False(_w.Open(Intro_Shop.panelName));

@@ -56,7 +56,7 @@ internal sealed class FrontWorld : ScreenWorld
     /// <summary>Opens the shop and lets its first display ask for the lists.</summary>
     public Intro_Shop Open()
     {
-        var shop = Intro_Shop.Show();
+        var shop = Screens.Show<Intro_Shop>()!.Open();
         Host.Step();
         return shop;
     }

@@ -75,7 +75,7 @@ public sealed class UIShopTests : IDisposable
         UIShop.Hide();
         Assert.False(_w.Open(UIShop.panelName));
 
-        var front = Intro_Shop.Show();
+        var front = Screens.Show<Intro_Shop>()!.Open();
         Assert.Null(UIShop.Show());
         UIShop.Hide();
         Assert.Same(front, PanelManager.Instance.GetPanel<Intro_Shop>(Intro_Shop.PanelName));

@@ -48,7 +48,7 @@ public sealed class WheelLiveTests : IDisposable
 
     UIShopGacha OpenWheel()
     {
-        var shop = Intro_Shop.Show();
+        var shop = Screens.Show<Intro_Shop>()!.Open();
         shop.ShowPanle((int)PanelIndex.Wheel);
         Host.Step();
         _session.PumpUntil(() => shop.msgDone, "the shop's three lists");

@@ -189,7 +189,7 @@ public sealed class WheelSpinTests : IDisposable
         Assert.True(tab.runing);
         GameObject tabMask = tab.MaskPanel!;
 
-        if (close) Intro_Shop.Hide();
+        if (close) _w.Shop.Close();
         else _w.Shop.ShowPanle((int)PanelIndex.Token);
         _w.Host.Step();
 

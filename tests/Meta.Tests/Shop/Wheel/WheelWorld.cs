@@ -7,6 +7,7 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Fixtures;
@@ -48,7 +49,7 @@ internal sealed class WheelWorld : ScreenWorld
     /// <summary>Opens the shop, lets its lists in and shows the wheel tab; the wheel's answer is left to the test.</summary>
     public UIShopGacha Open()
     {
-        var shop = Intro_Shop.Show();
+        var shop = Screens.Show<Intro_Shop>()!.Open();
         Host.Step();
         H.Receive(new SCQueryCommonGoods());
         H.Receive(new SCQueryFragmentGoods());
