@@ -102,7 +102,6 @@ public sealed partial class ScreenOpenerTests
         "Client.Foundation/Platform/Ads/LocalOfferWallOverlay.cs: LocalOfferWallOverlay",
         "Client.Foundation/Ui/Common_Reconnect.cs: Common_Reconnect",
         "Client.Foundation/Ui/Dialogs/UI_ComTipPanel.cs: UI_ComTipPanel",
-        "Client/Battle/Hud/Settlement/BattleRewardShowdownPanel.cs: BattleRewardShowdownPanel",
         "Client/Lobby/Matching/Intro_MatcthingLayer.cs: Intro_MatcthingLayer",
         "Client/Lobby/Team/Intro_ShowDownRoom.cs: Intro_ShowDownRoom",
         "Client/Meta/Adventure/UI_AdvFloorPanel.cs: UI_AdvFloorPanel",

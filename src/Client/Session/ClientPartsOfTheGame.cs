@@ -116,7 +116,9 @@ public sealed class GameBattleParts : IBattleParts
     /// other the outcome panel.
     /// </summary>
     static SettlementStepBase? OwnRewards() =>
-        UIGameSettlement.Current().Steps.Contains(SettlementStep.ShowDownBaseResult) ? BattleRewardShowdownPanel.Show() : Screens.Show<BattleRewardPanel>();
+        UIGameSettlement.Current().Steps.Contains(SettlementStep.ShowDownBaseResult)
+            ? Screens.Show<BattleRewardShowdownPanel>(BattleRewardShowdownPanel.PanelPath, BattleRewardShowdownPanel.PanelName)
+            : Screens.Show<BattleRewardPanel>();
 
     public bool IsFriend(long humanId) => UserManager.instance is { } store && store.IsFriend(humanId);
 
