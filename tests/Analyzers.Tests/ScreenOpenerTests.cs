@@ -96,7 +96,6 @@ public sealed partial class ScreenOpenerTests
     /// </summary>
     static readonly string[] StillToGo =
     [
-        "Client.Battle/Battle/Session/SceneWaitPanel.cs: SceneWaitPanel",
         "Client.Foundation/Platform/Ads/FakeRewardedVideo.cs: FakeRewardedVideo",
         "Client.Foundation/Platform/Ads/LocalAdOverlay.cs: LocalAdOverlay",
         "Client.Foundation/Platform/Ads/LocalOfferWallOverlay.cs: LocalOfferWallOverlay",

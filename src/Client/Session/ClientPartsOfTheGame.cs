@@ -66,7 +66,11 @@ public sealed class GameMatchParts : IMatchParts
 {
     public UIGameModeInfo? GameModeInfo(int gameMode) => EnterDataManager.Instance.GetGameModeByGameMode(gameMode);
 
-    public void ShowWaitLayer() => SceneWaitPanel.Show();
+    public void ShowWaitLayer()
+    {
+        Screens.Hide<SceneWaitPanel>();
+        Screens.Show<SceneWaitPanel>();
+    }
 
     public Behaviour? ShowMatchLayer(GameMode mode) => Intro_MatcthingLayer.Show(mode, false);
 
