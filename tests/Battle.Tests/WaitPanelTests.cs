@@ -13,7 +13,7 @@ public sealed class WaitPanelTests
     public void TheBarCreepsTowardsTheAnnouncedTargetWithoutPassingItAndTheFinishClosesThePanel()
     {
         using var world = new BattleWorld();
-        SceneWaitPanel panel = SceneWaitPanel.Show()!;
+        SceneWaitPanel panel = Screens.Show<SceneWaitPanel>()!;
         world.Host.Step();
         Assert.Equal(0f, panel.Bar);
 

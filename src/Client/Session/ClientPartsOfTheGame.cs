@@ -66,7 +66,11 @@ public sealed class GameMatchParts : IMatchParts
 {
     public UIGameModeInfo? GameModeInfo(int gameMode) => EnterDataManager.Instance.GetGameModeByGameMode(gameMode);
 
-    public void ShowWaitLayer() => SceneWaitPanel.Show();
+    public void ShowWaitLayer()
+    {
+        Screens.Hide<SceneWaitPanel>();
+        Screens.Show<SceneWaitPanel>();
+    }
 
     public Behaviour? ShowMatchLayer(GameMode mode) => Intro_MatcthingLayer.Show(mode, false);
 
@@ -116,7 +120,9 @@ public sealed class GameBattleParts : IBattleParts
     /// other the outcome panel.
     /// </summary>
     static SettlementStepBase? OwnRewards() =>
-        UIGameSettlement.Current().Steps.Contains(SettlementStep.ShowDownBaseResult) ? BattleRewardShowdownPanel.Show() : Screens.Show<BattleRewardPanel>();
+        UIGameSettlement.Current().Steps.Contains(SettlementStep.ShowDownBaseResult)
+            ? Screens.Show<BattleRewardShowdownPanel>(BattleRewardShowdownPanel.PanelPath, BattleRewardShowdownPanel.PanelName)
+            : Screens.Show<BattleRewardPanel>();
 
     public bool IsFriend(long humanId) => UserManager.instance is { } store && store.IsFriend(humanId);
 

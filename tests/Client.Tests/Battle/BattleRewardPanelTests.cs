@@ -57,6 +57,10 @@ public sealed class BattleRewardPanelTests : System.IDisposable
         return PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
     }
 
+    // the place variant opens by its own path under the base panel's name, as the settlement opens it
+    static BattleRewardShowdownPanel Showdown() =>
+        Screens.Show<BattleRewardShowdownPanel>(BattleRewardShowdownPanel.PanelPath, BattleRewardShowdownPanel.PanelName)!;
+
     static List<KeyRewardItem> Lines(GameObject template)
     {
         Transform row = template.Transform.Parent!;
@@ -243,7 +247,7 @@ public sealed class BattleRewardPanelTests : System.IDisposable
     public void TheShowdownVariantShowsThePlaceAndItsContinueGoesOnThroughTheSettlement(int rank, bool first)
     {
         string scene = SceneManager.ActiveSceneName;
-        BattleRewardShowdownPanel panel = BattleRewardShowdownPanel.Show()!;
+        BattleRewardShowdownPanel panel = Showdown();
         FightOverResult record = Record(40, 8, [2, 3, 1]);
         record.rank = rank;
         panel.ShowResult(record, () => _back++, false);
@@ -271,7 +275,7 @@ public sealed class BattleRewardPanelTests : System.IDisposable
     [InlineData(0, -4)]
     public void TheShowdownVariantCountsEveryLineThePlacePaidWithTheExtrasWhetherOrNotTheBarsMove(int expDelta, int cupDelta)
     {
-        BattleRewardShowdownPanel panel = BattleRewardShowdownPanel.Show()!;
+        BattleRewardShowdownPanel panel = Showdown();
         FightOverResult record = Record(expDelta, cupDelta, [2, 1, 0], extKeys: 2, gold: [20, 5]);
         record.rank = 6;
         panel.ShowResult(record, null, false);
@@ -292,7 +296,7 @@ public sealed class BattleRewardPanelTests : System.IDisposable
         PanelManager.Instance.RemovePanel(BattleRewardPanel.PanelName);
         _w.World.Host.Step();
 
-        BattleRewardShowdownPanel variant = BattleRewardShowdownPanel.Show()!;
+        BattleRewardShowdownPanel variant = Showdown();
         variant.ShowResult(record, null, false);
         Assert.Equal(("--", "--"), (variant.playerLevelText!.Value, variant.playerCurExpText!.Value));
     }

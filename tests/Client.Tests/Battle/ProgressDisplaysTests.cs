@@ -203,8 +203,9 @@ public sealed class ProgressDisplaysTests : System.IDisposable
         int continued = 0;
         EventDispatcher.AddListener(BusKeys.EV_BattleRankInfoContinue, () => continued++);
         BattleRankInfo.skip = true;
+        BattleRewardPanel rewards = Panel(new FightOverResult { humanScoreOri = 450, humanScoreDelta = 100, winTeam = 0, humanTeam = 0 });
 
-        Assert.Null(BattleRankInfo.Show());
+        Assert.Null(rewards.OpenRankProgress());
 
         Assert.Equal(1, continued);
         Assert.Null(PanelManager.Instance.GetPanel<BattleRankInfo>(BattleRankInfo.PanelName));
@@ -217,7 +218,7 @@ public sealed class ProgressDisplaysTests : System.IDisposable
         BattleRankInfo.skip = false;
         int continued = 0;
         EventDispatcher.AddListener(BusKeys.EV_BattleRankInfoContinue, () => continued++);
-        BattleRankInfo screen = BattleRankInfo.Show()!;
+        BattleRankInfo screen = Screens.Show<BattleRankInfo>()!;
         screen.m_info = new FightOverResult { humanScoreOri = 450, humanScoreDelta = 100, winTeam = 0, humanTeam = 0 };
         _w.World.Host.Step();
 
@@ -250,7 +251,7 @@ public sealed class ProgressDisplaysTests : System.IDisposable
     {
         // 3010 of platinum (3000, group 2) falls to 2990 of gold (group 1)
         BattleRankInfo.skip = false;
-        BattleRankInfo screen = BattleRankInfo.Show()!;
+        BattleRankInfo screen = Screens.Show<BattleRankInfo>()!;
         screen.m_info = new FightOverResult { humanScoreOri = 3010, humanScoreDelta = -20, winTeam = -1 };
         _w.World.Host.Step();
         Assert.Equal((4, 3, false, true), (screen.oldRank, screen.newRank, screen.up, screen.down));

@@ -118,7 +118,7 @@ public sealed class ResultRecordsTests : System.IDisposable
 
     (PlayerDetail, Engine.Ui.Text, Engine.Ui.Text, Engine.Ui.Text) NewCard()
     {
-        SceneWaitPanel panel = SceneWaitPanel.Show()!;
+        SceneWaitPanel panel = Screens.Show<SceneWaitPanel>()!;
         GameObject card = EngineObject.Instantiate(panel.me_Prefab!, panel.me_LayOut);
         card.SetActive(true);
         PlayerDetail detail = card.GetComponent<PlayerDetail>()!;
@@ -144,7 +144,8 @@ public sealed class ResultRecordsTests : System.IDisposable
         for (int seat = 0; seat < 6; seat++) teams.Add(Entry(seat == mySeat ? Me : -seat, names[seat], seat));
         _w.Store.humanGameTeamInfo = teams;
 
-        SceneWaitPanel panel = SceneWaitPanel.ShowWithCards()!;
+        SceneWaitPanel panel = Screens.Show<SceneWaitPanel>()!;
+        panel.Init();
         panel.Init();
 
         Assert.True(panel.inited);
@@ -156,7 +157,8 @@ public sealed class ResultRecordsTests : System.IDisposable
     public void AShowdownOrAMissingTeamListGetsNoCards()
     {
         _w.Store.humanGameTeamInfo = null;
-        SceneWaitPanel panel = SceneWaitPanel.ShowWithCards()!;
+        SceneWaitPanel panel = Screens.Show<SceneWaitPanel>()!;
+        panel.Init();
         Assert.False(panel.inited);
 
         _w.Store.humanGameTeamInfo = new() { Entry(Me, "Tofu", 0), Entry(-1, "a1", 1) };

@@ -107,8 +107,9 @@ public sealed class OfflineModeBattle : IDisposable
         // lay cards out on, and no lobby choice tells the panel so in a battle started without the lobby
         if (Client.Ui.PanelManager.IsValied)
         {
-            if (type == MapLoader.PreLoadType.Showdown) SceneWaitPanel.Show();
-            else SceneWaitPanel.ShowWithCards();
+            Client.Ui.Screens.Hide<SceneWaitPanel>();
+            SceneWaitPanel? waiting = Client.Ui.Screens.Show<SceneWaitPanel>();
+            if (type != MapLoader.PreLoadType.Showdown) waiting?.Init();
         }
         var preload = MapLoader.Init(type, Mode.MapId, SubMaps(Mode));
         // an offline adventure is the chapter's gate on its map, entered as the chapter map enters it: its end is

@@ -16,6 +16,10 @@ namespace Client.Battle.Session;
 /// loading is finished: the loading text, a bar that creeps towards the last announced target and, once the
 /// match's team list is known, one card per player on its side.
 /// </summary>
+/// <remarks>
+/// Each start of a battle's loading closes the panel a start before may have left, then opens a fresh one; the close
+/// runs even when none is open, and tells the lobby behind what any closing screen tells it.
+/// </remarks>
 public sealed partial class SceneWaitPanel : SessionBehaviour
 {
     public const string panelName = "SceneWaitPanel";
@@ -34,21 +38,6 @@ public sealed partial class SceneWaitPanel : SessionBehaviour
     float m_maxProgress;
 
     public float Bar => slider ? slider!.FillAmount : 0f;
-
-    public static SceneWaitPanel? Show()
-    {
-        PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
-        PanelManager.Instance.RemovePanel(panelName);
-        return PanelManager.Instance.Show<SceneWaitPanel>();
-    }
-
-    /// <summary>The panel with the cards of the match's team list, which the store holds by now.</summary>
-    public static SceneWaitPanel? ShowWithCards()
-    {
-        SceneWaitPanel? panel = Show();
-        panel?.Init();
-        return panel;
-    }
 
     protected override void Awake()
     {

@@ -139,7 +139,8 @@ public sealed partial class ShowDownHandlr
             settings.game_roomId = gameRoomId;
             settings.roomHumanInfoList = humans;
         }
-        SceneWaitPanel.Show();
+        Screens.Hide<SceneWaitPanel>();
+        Screens.Show<SceneWaitPanel>();
         if (!QuantumRoomMgr.HasSession)
         {
             Log.Error("a showdown battle cannot start: the battle session is not set up");

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Client.Lobby;
 using Client.Player;
+using Client.Ui;
 using Game;
 using Kit.Logging;
 using Protocol;
@@ -50,7 +51,8 @@ public sealed partial class TowerMgr
             return false;
         }
         Settings.GetInstance()?.SetCurrentGameMode(map, trial);
-        SceneWaitPanel.Show();
+        Screens.Hide<SceneWaitPanel>();
+        Screens.Show<SceneWaitPanel>();
         QuantumRoomMgr session = QuantumRoomMgr.Session;
         QuantumRoomMgr.RuntimeConfigSmart request = trial
             ? QuantumRoomMgr.RuntimeConfigSmart.GetTrialConf(map, playerName)

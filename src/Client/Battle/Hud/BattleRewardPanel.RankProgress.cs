@@ -1,5 +1,7 @@
 using Client.Battle.Hud.Settlement;
 using Client.Battle.View;
+using Client.Core;
+using Client.Ui;
 using Engine.Core;
 
 namespace Client.Battle.Hud;
@@ -27,7 +29,13 @@ public partial class BattleRewardPanel
     public BattleRankInfo? OpenRankProgress()
     {
         if (!ShowsRankProgress(battleResult)) return null;
-        var screen = BattleRankInfo.Show();
+        if (!BattleRankInfo.WillShow())
+        {
+            // nothing to wait on: the settlement hears the screen is done as from its continue
+            EventDispatcher.Broadcast(BusKeys.EV_BattleRankInfoContinue);
+            return null;
+        }
+        var screen = Screens.Show<BattleRankInfo>();
         // the screen fills itself on its first frame, from the record handed to it here
         screen?.m_info = battleResult;
         return screen;

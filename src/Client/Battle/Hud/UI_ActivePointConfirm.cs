@@ -51,9 +51,10 @@ public sealed partial class UI_ActivePointConfirm : SettlementStepBase
 
     static AnniversaryActiveManager Manager => AnniversaryActiveManager.Instance;
 
-    public static void Hide()
+    /// <summary>Takes the step away, and the change it showed with it, so the next settlement does not show it again.</summary>
+    public void Close()
     {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+        Screens.Hide<UI_ActivePointConfirm>();
         Manager.updatePointMsg = null;
     }
 
@@ -87,7 +88,7 @@ public sealed partial class UI_ActivePointConfirm : SettlementStepBase
     public void OnHideClick()
     {
         NextStep();
-        Hide();
+        Close();
     }
 
     public void OnClickConfirm()

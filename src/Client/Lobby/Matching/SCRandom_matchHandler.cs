@@ -127,7 +127,8 @@ public sealed class SCRandom_matchHandler : IMessageHandler
         string room = m.gameRoomId;
         store.OnStartGameRandom(0, room, m.gameModeType, m.humanGameTeamInfo, m.photonRegion);
         store.humanGameTeamInfo = m.humanGameTeamInfo;
-        SceneWaitPanel.ShowWithCards();
+        Screens.Hide<SceneWaitPanel>();
+        Screens.Show<SceneWaitPanel>()?.Init();
         if (!QuantumRoomMgr.HasSession)
         {
             Log.Error("a matched battle cannot start: the battle session is not set up");

@@ -121,6 +121,7 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
         if (Settings.GetInstance() is { } settings) settings.roomHumanInfoList = new List<HumanInfoInGame> { self };
         EventDispatcher.Broadcast(BusKeys.Ev_PlayGame, gameMode, GameNetworkMode.Offline, string.Empty, -1);
         PanelManager.Instance.RemoveAllPanels(PanelConfig.E_PanelLayer.layer_count);
-        SceneWaitPanel.Show();
+        Screens.Hide<SceneWaitPanel>();
+        Screens.Show<SceneWaitPanel>();
     }
 }

@@ -114,7 +114,8 @@ public sealed class SCPowerupHandler : IMessageHandler
             settings.game_roomId = info.gameRoomId ?? "";
             settings.roomHumanInfoList = humans;
         }
-        SceneWaitPanel.ShowWithCards();
+        Screens.Hide<SceneWaitPanel>();
+        Screens.Show<SceneWaitPanel>()?.Init();
         QuantumRoomMgr session = QuantumRoomMgr.Session;
         session.CreateRoomOrJoin(Client.Lobby.Settings.EnterBattleFrom.Adventure,
             ok =>

@@ -268,7 +268,8 @@ public sealed partial class UI_AdventurePreBattle : SessionBehaviour
     /// <summary>What both hero screens do once the stars are spent: the waiting panel, the adventure state, the saved look and the request.</summary>
     internal static void EnterGateWith(int hero, int skin, int gate)
     {
-        SceneWaitPanel.Show();
+        Screens.Hide<SceneWaitPanel>();
+        Screens.Show<SceneWaitPanel>();
         AdventureAssistant.heroSn = hero;
         AdventureAssistant.skinSn = skin;
         AdventureAssistant.gateSn = gate;

@@ -89,16 +89,11 @@ public sealed partial class BattleRankInfo : Behaviour
 
     LocalEventHandler<string>? _battleResultEnd, _cupEnd, _rankIconEnd, _progressEnd, _continueEnd, _numUpEnd, _rankEnd, _flyEnd;
 
-    /// <summary>Opens the screen, or with <see cref="skip"/> set reports at once that it is done and opens nothing.</summary>
-    public static BattleRankInfo? Show()
-    {
-        if (skip)
-        {
-            EventDispatcher.Broadcast(BusKeys.EV_BattleRankInfoContinue);
-            return null;
-        }
-        return PanelManager.Instance.Show<BattleRankInfo>();
-    }
+    /// <summary>
+    /// Whether asking for the screen opens it: with <see cref="skip"/> set it must not open, and whoever asked reports
+    /// at once that it is done, as its continue would.
+    /// </summary>
+    public static bool WillShow() => !skip;
 
     public void ClickClose() => Screens.Hide<BattleRankInfo>();
 

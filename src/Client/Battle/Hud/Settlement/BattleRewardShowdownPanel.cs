@@ -24,8 +24,6 @@ public sealed partial class BattleRewardShowdownPanel : BattleRewardPanel
 
     public Text? rankText;
 
-    public static BattleRewardShowdownPanel? Show() => ShowStep<BattleRewardShowdownPanel>(PanelPath, PanelName);
-
     public override void InitWithInfo(FightOverResult result)
     {
         battleResult = result;

@@ -135,7 +135,7 @@ public sealed class PointStepTests : IDisposable
     {
         Change();
         Walk();
-        UI_ActivePointConfirm.Hide();
+        Step!.Close();
         Host.Step();
         Assert.Null(Step);
         Assert.Null(AnniversaryActiveManager.Instance.updatePointMsg);
