@@ -37,7 +37,7 @@ public sealed unsafe class ModeScorePanelsTests
     public void TheBountyClockShowsTwoDigitSecondsAndWarnsInTheLastTwenty(int[] left, string text, string? clip)
     {
         using var world = new BattleWorld();
-        UIGameModeBountyPanel panel = Lone(world, UIGameModeBountyPanel.Open);
+        UIGameModeBountyPanel panel = Lone(world, Screens.Show<UIGameModeBountyPanel>);
         Assert.Equal(new[] { UI_BattleUI.WarningClip, UI_BattleUI.TickClip }, panel.Animations);
         foreach (int s in left) panel.Step(0, 0, false, s, 0);
         Assert.Equal(text, panel.timeLabel!.Value);
@@ -49,7 +49,7 @@ public sealed unsafe class ModeScorePanelsTests
     public void TheBountyPanelSlidesInWhenItWakesAndShowsTheLocalTeamsCountFirst()
     {
         using var world = new BattleWorld();
-        UIGameModeBountyPanel panel = Lone(world, UIGameModeBountyPanel.Open);
+        UIGameModeBountyPanel panel = Lone(world, Screens.Show<UIGameModeBountyPanel>);
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal(ModePanelTemplates.ShowClip, panel.ani!.CurrentClip);
         Assert.Equal(("0", "0", ""), (panel.playerScoreLabel!.Value, panel.enemyScoreLabel!.Value, panel.timeLabel!.Value));
@@ -88,7 +88,7 @@ public sealed unsafe class ModeScorePanelsTests
     public void AGemScoreThatRisesPunchesItsLabelOnceAndOneThatFallsOnlyChangesIt(int before, int after, string text, bool punched)
     {
         using var world = new BattleWorld();
-        UIGameModeGemPanel panel = Lone(world, UIGameModeGemPanel.Open);
+        UIGameModeGemPanel panel = Lone(world, Screens.Show<UIGameModeGemPanel>);
         panel.Step(before, 0, false, FP._0, 10, 0);
         int punches = panel.Punches;
         panel.Step(after, 0, false, FP._0, 10, 0);
@@ -104,7 +104,7 @@ public sealed unsafe class ModeScorePanelsTests
     public void GemPipsFillTowardsEachOtherAndAFullRowShowsItsFullMarkInstead()
     {
         using var world = new BattleWorld();
-        UIGameModeGemPanel panel = Lone(world, UIGameModeGemPanel.Open);
+        UIGameModeGemPanel panel = Lone(world, Screens.Show<UIGameModeGemPanel>);
         Assert.All(Pips(panel.playerScoreBar).Concat(Pips(panel.enemyScoreBar)), Assert.False);
         // local team 1: its three gems are the player's
         panel.Step(2, 3, false, FP._0, 10, 1);
@@ -120,7 +120,7 @@ public sealed unsafe class ModeScorePanelsTests
     public void TheGemCountdownShowsTheWholeSecondsAndEmptiesBelowZero()
     {
         using var world = new BattleWorld();
-        UIGameModeGemPanel panel = Lone(world, UIGameModeGemPanel.Open);
+        UIGameModeGemPanel panel = Lone(world, Screens.Show<UIGameModeGemPanel>);
         Text label = panel.countdownLabel!;
         Assert.False(label.GameObject.ActiveSelf);
         panel.Step(10, 0, true, FP.FromFloat_UNSAFE(3.7f), 10, 0);

@@ -36,7 +36,7 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
     public void TheCountStartsAtTheTeamsInATeamModeAndAtThePlayersOtherwise(Client.Lobby.GameMode mode, int seats, int teamSize, string count, bool teams)
     {
         using var world = new BattleWorld();
-        UIGameModeShowdownPanel panel = LonePanel(UIGameModeShowdownPanel.Open);
+        UIGameModeShowdownPanel panel = LonePanel(Screens.Show<UIGameModeShowdownPanel>);
         panel.ShowPlaces((int)mode, seats, teamSize);
         Assert.Equal(count, panel.livePlayerLabel!.Value);
         Assert.Equal(teams ? UIGameModeShowdownPanel.multTerm : UIGameModeShowdownPanel.singleTerm, panel.liveTeamText!.Term);
@@ -46,7 +46,7 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
     public void TheSimulationsCountReplacesTheNumberAndACountBelowOneIsIgnored()
     {
         using var world = new BattleWorld();
-        UIGameModeShowdownPanel panel = LonePanel(UIGameModeShowdownPanel.Open);
+        UIGameModeShowdownPanel panel = LonePanel(Screens.Show<UIGameModeShowdownPanel>);
         panel.ShowPlaces((int)Client.Lobby.GameMode.Showdown, 10, 1);
         EventDispatcher.Broadcast(BusKeys.EV_COUNTALIVEPLAYER, GameType.ShowDownSolo, 4);
         Assert.Equal("4", panel.livePlayerLabel!.Value);
@@ -85,7 +85,8 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
         world.Host.StepSeconds(1);
         Assert.Equal(string.Empty, panel.timeLabel!.Value);
         // opened on the battle screen it shows at once
-        UIGameModeBossPanel opened = UIGameModeBossPanel.Open()!;
+        UIGameModeBossPanel opened = Screens.Show<UIGameModeBossPanel>()!;
+        opened.Show();
         Assert.Equal((true, ModePanelTemplates.ShowClip), (opened.GameObject.ActiveSelf, opened.ani!.CurrentClip));
     }
 

@@ -35,9 +35,6 @@ public abstract class SettlementStepBase : SessionBehaviour
     }
 
     public virtual void PracticeOver(bool isWin) => Log.Debug("SettlementStepBase:PracticeOver");
-
-    /// <summary>Opens a step screen on <c>layer_sceneUI</c> and returns its step, none when the template cannot be loaded.</summary>
-    protected static T? ShowStep<T>(string path, string name) where T : SettlementStepBase => Client.Ui.Screens.Show<T>(path, name);
 }
 
 /// <summary>

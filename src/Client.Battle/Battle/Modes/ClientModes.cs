@@ -5,6 +5,7 @@ using Client.Battle.Hud.Modes;
 using Client.Battle.Offline;
 using Client.Battle.Session;
 using Client.Lobby;
+using Client.Ui;
 using Sim.Core;
 using Sim.Modes.Bounty.Config;
 using Sim.Modes.Defense.Config;
@@ -26,31 +27,31 @@ public static class ClientModes
         },
         new(GameType.Bounty, GameMode.Bounty)
         {
-            ScorePanel = UIGameModeBountyPanel.Open, Counter = OverheadCounter.BountyStars,
+            ScorePanel = Screens.Show<UIGameModeBountyPanel>, Counter = OverheadCounter.BountyStars,
             TimeLimit = conf => conf is MapBountyConfAsset bounty ? bounty.timeLimit : null,
             LobbyStart = LobbyStart.RandomTeam, PracticeLabel = "Bounty",
         },
         new(GameType.Gem, GameMode.Gem)
         {
-            ScorePanel = UIGameModeGemPanel.Open, Counter = OverheadCounter.Gems, ResultFigures = ResultFigures.Gems, BotCalls = BotCalls.GemHelp | BotCalls.KillAndRescue,
+            ScorePanel = Screens.Show<UIGameModeGemPanel>, Counter = OverheadCounter.Gems, ResultFigures = ResultFigures.Gems, BotCalls = BotCalls.GemHelp | BotCalls.KillAndRescue,
             LobbyStart = LobbyStart.RandomTeam, PracticeLabel = "Gem", LobbyDefault = true,
         },
         new(GameType.Defense, GameMode.Defense)
         {
-            ScorePanel = UIGameModeDefensePanel.Open, TurnsCameraForTeam = true, ResultFigures = ResultFigures.HarmAndKills,
+            ScorePanel = Screens.Show<UIGameModeDefensePanel>, TurnsCameraForTeam = true, ResultFigures = ResultFigures.HarmAndKills,
             TimeLimit = conf => conf is MapDefenseConfAsset defense ? defense.timeLimit : null,
             LobbyStart = LobbyStart.RandomTeam, PracticeLabel = "Defense",
         },
         new(GameType.ShowDownSolo, GameMode.Showdown)
         {
-            ScorePanel = UIGameModeShowdownPanel.Open, LivePlayers = true, Pickups = true, Exchange = false,
+            ScorePanel = Screens.Show<UIGameModeShowdownPanel>, LivePlayers = true, Pickups = true, Exchange = false,
             ArrowIgnoresCameraTurn = true, Opening = CameraOpening.FlightDown, DeathEndsPlay = true,
             Counter = OverheadCounter.ShowdownPower, BotCalls = BotCalls.KillAndRescue,
             LobbyStart = LobbyStart.SoloRoom, PracticeLabel = "Showdown", SideCards = false,
         },
         new(GameType.ShowDownMult, GameMode.ShowdownMult)
         {
-            ScorePanel = UIGameModeShowdownPanel.Open, TeamHeads = true, Pickups = true, PartnerDeathCountdown = true,
+            ScorePanel = Screens.Show<UIGameModeShowdownPanel>, TeamHeads = true, Pickups = true, PartnerDeathCountdown = true,
             ArrowIgnoresCameraTurn = true, Opening = CameraOpening.FlightDown,
             Counter = OverheadCounter.ShowdownPower, BotCalls = BotCalls.KillAndRescue,
             LobbyStart = LobbyStart.RandomTeam, HidesLiveRow = true,
@@ -83,12 +84,12 @@ public static class ClientModes
         },
         new(GameType.DadeSurvivalSolo, GameMode.DadeSurvivalSolo)
         {
-            ScorePanel = UIGameModeShowdownPanel.Open, Pickups = true, Exchange = false, DeathEndsPlay = true,
+            ScorePanel = Screens.Show<UIGameModeShowdownPanel>, Pickups = true, Exchange = false, DeathEndsPlay = true,
             MatchingPictureTips = true, PreloadedScene = "Qtn_DadeSurvivalSolo",
         },
         new(GameType.DadeSurvivalMult, GameMode.DadeSurvivalMult)
         {
-            ScorePanel = UIGameModeShowdownPanel.Open, TeamHeads = true, LocalHeroInTeamHeads = true, Pickups = true,
+            ScorePanel = Screens.Show<UIGameModeShowdownPanel>, TeamHeads = true, LocalHeroInTeamHeads = true, Pickups = true,
             PreloadedScene = "Qtn_DadeSurvivalMult",
         },
     ];

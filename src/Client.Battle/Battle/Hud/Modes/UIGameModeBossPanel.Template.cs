@@ -28,12 +28,4 @@ public sealed partial class UIGameModeBossPanel
         root.GameObject.SetActive(true);
         return root.GameObject;
     }
-
-    /// <summary>Opens the panel on the battle's screen layer and shows it.</summary>
-    public static UIGameModeBossPanel? Open()
-    {
-        UIGameModeBossPanel? panel = PanelManager.Instance.Show<UIGameModeBossPanel>();
-        panel?.Show();
-        return panel;
-    }
 }

@@ -13,7 +13,4 @@ public sealed partial class UIGameModeBountyPanel
 
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate() => ModePanelTemplates.Bounty();
-
-    /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeBountyPanel? Open() => PanelManager.Instance.Show<UIGameModeBountyPanel>();
 }

@@ -13,7 +13,4 @@ public sealed partial class UIGameModeDefensePanel
 
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate() => ModePanelTemplates.Defense();
-
-    /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeDefensePanel? Open() => PanelManager.Instance.Show<UIGameModeDefensePanel>();
 }

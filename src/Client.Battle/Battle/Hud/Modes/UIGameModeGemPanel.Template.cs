@@ -13,7 +13,4 @@ public sealed partial class UIGameModeGemPanel
 
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate() => ModePanelTemplates.GemPanel();
-
-    /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeGemPanel? Open() => PanelManager.Instance.Show<UIGameModeGemPanel>();
 }

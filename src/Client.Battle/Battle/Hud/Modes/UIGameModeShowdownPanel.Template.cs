@@ -36,7 +36,4 @@ public sealed partial class UIGameModeShowdownPanel
         root.GameObject.SetActive(true);
         return root.GameObject;
     }
-
-    /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeShowdownPanel? Open() => PanelManager.Instance.Show<UIGameModeShowdownPanel>();
 }

@@ -23,8 +23,6 @@ public sealed class BattleBountyResultPage : SettlementStepBase, IResultTipRecei
     /// <summary>The rows made for the last result, in the result's order.</summary>
     public List<BattlePlayerResultElement> Rows { get; } = new();
 
-    public static BattleBountyResultPage? Show() => ShowStep<BattleBountyResultPage>(BattleResultPage.PanelPath, BattleResultPage.PanelName);
-
     public override void ShowResult(FightOverResult fightOverResult, System.Action? endCallBack, bool autoCloseSelf)
     {
         base.ShowResult(fightOverResult, endCallBack, autoCloseSelf);
