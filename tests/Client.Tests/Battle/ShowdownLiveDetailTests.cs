@@ -58,7 +58,7 @@ public sealed class ShowdownLiveDetailTests
 
         public UIShowDownLiveDetail Open()
         {
-            UIShowDownLiveDetail row = UIShowDownLiveDetail.Open()!;
+            UIShowDownLiveDetail row = Screens.Show<UIShowDownLiveDetail>()!;
             World.Host.Step();
             return row;
         }

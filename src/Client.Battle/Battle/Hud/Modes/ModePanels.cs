@@ -19,7 +19,7 @@ public static class ModePanels
     {
         Client.Battle.Modes.ClientModeEntry? mode = Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(type);
         UIGamePanel? panel = mode?.ScorePanel?.Invoke();
-        if (mode?.LivePlayers == true) UIShowDownLiveDetail.Open();
+        if (mode?.LivePlayers == true) Screens.Show<UIShowDownLiveDetail>();
         return panel;
     }
 

@@ -104,7 +104,4 @@ public sealed partial class UIShowDownLiveDetail
         box.GameObject.SetActive(false);
         return box.GameObject;
     }
-
-    /// <summary>Opens the row on the battle's screen layer.</summary>
-    public static UIShowDownLiveDetail? Open() => PanelManager.Instance.Show<UIShowDownLiveDetail>();
 }
