@@ -27,7 +27,7 @@ public sealed class VorlenReconnect : Behaviour
         EventDispatcher.AddListener(BusKeys.EV_NetException, Reconnect);
         EventDispatcher.AddListener(BusKeys.EV_NonNetConnection, BackToLogin);
         EventDispatcher.AddListener(BusKeys.EV_NetDoDisconnet, DisableShowError);
-        ReconnectPanel.Show = (seconds, onTimeout) => Common_Reconnect.Show(seconds, onTimeout);
+        ReconnectPanel.Show = (seconds, onTimeout) => Screens.Show<Common_Reconnect>()?.Open(seconds, onTimeout);
         ReconnectPanel.Hide = Screens.Hide<Common_Reconnect>;
         ReconnectPanel.AccountReconnect = AccountReconnect;
         EngineObject.DontDestroyOnLoad(GameObject);
@@ -132,7 +132,7 @@ public sealed class VorlenReconnect : Behaviour
     static void RetryFromLogin()
     {
         ResetConnection();
-        Common_Reconnect.Show(3f, null);
+        Screens.Show<Common_Reconnect>()?.Open(3f, null);
     }
 
     static void ResetConnection()
