@@ -98,7 +98,6 @@ public sealed partial class ScreenOpenerTests
     [
         "Client.Battle/Battle/Hud/Settlement/BattleRankInfo.cs: BattleRankInfo",
         "Client.Battle/Battle/Session/SceneWaitPanel.cs: SceneWaitPanel",
-        "Client.Foundation/Ui/Dialogs/UI_ComTipPanel.cs: UI_ComTipPanel",
         "Client/Battle/Hud/Settlement/BattleRewardShowdownPanel.cs: BattleRewardShowdownPanel",
         "Client/Battle/Hud/UI_ActivePointConfirm.cs: UI_ActivePointConfirm",
         "Client/Lobby/Matching/Intro_MatcthingLayer.cs: Intro_MatcthingLayer",

@@ -90,7 +90,7 @@ public sealed class VorlenReconnect : Behaviour
                 }, false);
                 break;
             case LoginScene:
-                UI_ComTipPanel.Show(text, string.Empty, _ => RetryFromLogin(), false, false);
+                Screens.Show<UI_ComTipPanel>()?.Open(text, string.Empty, _ => RetryFromLogin(), false, false);
                 break;
             default:
                 if (DisNetTipOnTop()) yield break;
@@ -118,7 +118,7 @@ public sealed class VorlenReconnect : Behaviour
                 SceneManager.LoadScene(LoginScene);
                 break;
             case LoginScene:
-                UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("Message_Reconnect_Failed"), string.Empty, _ => RetryFromLogin(), false, false);
+                Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey("Message_Reconnect_Failed"), string.Empty, _ => RetryFromLogin(), false, false);
                 break;
             default:
                 Log.Warning("GameManager cancel Reconnect, back to splash scene");
