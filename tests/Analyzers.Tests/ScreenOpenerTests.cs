@@ -96,11 +96,6 @@ public sealed partial class ScreenOpenerTests
     /// </summary>
     static readonly string[] StillToGo =
     [
-        "Client.Foundation/Platform/Ads/FakeRewardedVideo.cs: FakeRewardedVideo",
-        "Client.Foundation/Platform/Ads/LocalAdOverlay.cs: LocalAdOverlay",
-        "Client.Foundation/Platform/Ads/LocalOfferWallOverlay.cs: LocalOfferWallOverlay",
-        "Client.Foundation/Ui/Common_Reconnect.cs: Common_Reconnect",
-        "Client.Foundation/Ui/Dialogs/UI_ComTipPanel.cs: UI_ComTipPanel",
         "Client/Lobby/Matching/Intro_MatcthingLayer.cs: Intro_MatcthingLayer",
         "Client/Lobby/Team/Intro_ShowDownRoom.cs: Intro_ShowDownRoom",
         "Client/Meta/Adventure/UI_AdvFloorPanel.cs: UI_AdvFloorPanel",

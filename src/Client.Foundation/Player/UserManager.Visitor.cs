@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using Client.Boot.Login;
 using Client.Core;
 using Client.Net;
+using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Settings;
 using Kit.Logging;
@@ -110,7 +111,7 @@ public sealed partial class UserManager
             {
                 Log.Error(e.Message);
                 CleanCurrentServerUserInfo();
-                UI_ComTipPanel.ShowByTextKey(TakeBackFailedKey, TakeBackFailedKey, null, false, false);
+                Screens.Show<UI_ComTipPanel>()?.OpenByTextKey(TakeBackFailedKey, TakeBackFailedKey, null, false, false);
                 throw new InvalidOperationException(" login faild with takeBack userName" + e.Message, e);
             }
             return;
@@ -142,7 +143,7 @@ public sealed partial class UserManager
     {
         if (result || !tackBackUser) return;
         tackBackUser = false;
-        UI_ComTipPanel.ShowByTextKey(TakeBackFailedKey, TakeBackFailedKey, null, false, false);
+        Screens.Show<UI_ComTipPanel>()?.OpenByTextKey(TakeBackFailedKey, TakeBackFailedKey, null, false, false);
         CleanCurrentServerUserInfo();
         throw new InvalidOperationException(" login faild with takeBack userName");
     }

@@ -24,18 +24,12 @@ public sealed partial class Common_Reconnect : Behaviour
     bool _started;
     bool _done;
 
-    /// <summary>Opens the panel (replacing an open one, with a fresh count) with the time-out and its action.</summary>
-    public static Common_Reconnect? Show(float waitTime, Action? action)
-    {
-        Common_Reconnect? panel = PanelManager.Instance.Show<Common_Reconnect>();
-        panel?.Init(waitTime, action);
-        return panel;
-    }
-
-    public void Init(float waitTime, Action? action)
+    /// <summary>Once opened (replacing an open one, with a fresh count): the time-out and its action.</summary>
+    public Common_Reconnect Open(float waitTime, Action? action)
     {
         this.waitTime = waitTime;
         this.action = action;
+        return this;
     }
 
     public void OnHideClick() => Screens.Hide<Common_Reconnect>();

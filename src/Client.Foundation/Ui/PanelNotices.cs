@@ -16,7 +16,7 @@ public sealed class PanelNotices : INetNotices
 
     public void ShowPopMessageByLocalizeKey(string key) => PanelManager.Instance.ShowPopMessageByLocalizeKey(key);
 
-    public void ShowNotice(string text) => UI_ComTipPanel.Show(text, "", null, false, false);
+    public void ShowNotice(string text) => Screens.Show<UI_ComTipPanel>()?.Open(text, "", null, false, false);
 
     public void RemoveAllPanels() => PanelManager.Instance.RemoveAllPanels(PanelConfig.E_PanelLayer.layer_count);
 }

@@ -73,7 +73,7 @@ public sealed class UIBaseScene : Behaviour
         if (!TakeEntityPrefabMap(out string error))
         {
             // nothing after this can run without the map: the player is told why and the program ends
-            UI_ComTipPanel.Show(error, "", _ => Application.Quit(), false, false);
+            Screens.Show<UI_ComTipPanel>()?.Open(error, "", _ => Application.Quit(), false, false);
             yield break;
         }
         Holder(pfb_globalCore);

@@ -27,7 +27,7 @@ public sealed class VorlenReconnect : Behaviour
         EventDispatcher.AddListener(BusKeys.EV_NetException, Reconnect);
         EventDispatcher.AddListener(BusKeys.EV_NonNetConnection, BackToLogin);
         EventDispatcher.AddListener(BusKeys.EV_NetDoDisconnet, DisableShowError);
-        ReconnectPanel.Show = (seconds, onTimeout) => Common_Reconnect.Show(seconds, onTimeout);
+        ReconnectPanel.Show = (seconds, onTimeout) => Screens.Show<Common_Reconnect>()?.Open(seconds, onTimeout);
         ReconnectPanel.Hide = Screens.Hide<Common_Reconnect>;
         ReconnectPanel.AccountReconnect = AccountReconnect;
         EngineObject.DontDestroyOnLoad(GameObject);
@@ -90,7 +90,7 @@ public sealed class VorlenReconnect : Behaviour
                 }, false);
                 break;
             case LoginScene:
-                UI_ComTipPanel.Show(text, string.Empty, _ => RetryFromLogin(), false, false);
+                Screens.Show<UI_ComTipPanel>()?.Open(text, string.Empty, _ => RetryFromLogin(), false, false);
                 break;
             default:
                 if (DisNetTipOnTop()) yield break;
@@ -118,7 +118,7 @@ public sealed class VorlenReconnect : Behaviour
                 SceneManager.LoadScene(LoginScene);
                 break;
             case LoginScene:
-                UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("Message_Reconnect_Failed"), string.Empty, _ => RetryFromLogin(), false, false);
+                Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey("Message_Reconnect_Failed"), string.Empty, _ => RetryFromLogin(), false, false);
                 break;
             default:
                 Log.Warning("GameManager cancel Reconnect, back to splash scene");
@@ -132,7 +132,7 @@ public sealed class VorlenReconnect : Behaviour
     static void RetryFromLogin()
     {
         ResetConnection();
-        Common_Reconnect.Show(3f, null);
+        Screens.Show<Common_Reconnect>()?.Open(3f, null);
     }
 
     static void ResetConnection()

@@ -93,7 +93,7 @@ public sealed class ReconnectFlowTests
         try
         {
             int fired = 0;
-            Common_Reconnect panel = Common_Reconnect.Show(10f, () => fired++)!;
+            Common_Reconnect panel = Screens.Show<Common_Reconnect>()!.Open(10f, () => fired++);
             h.World.Host.FrameSeconds = 0.25f;
             h.World.Host.StepSeconds(9);
             Assert.True(panel.currentTime > 8f, "counted " + panel.currentTime + " active " + panel.GameObject.ActiveInHierarchy + " enabled " + panel.Enabled);
@@ -117,9 +117,9 @@ public sealed class ReconnectFlowTests
         int first = 0;
         int second = 0;
         h.World.Host.FrameSeconds = 0.25f;
-        Common_Reconnect.Show(10f, () => first++);
+        Screens.Show<Common_Reconnect>()!.Open(10f, () => first++);
         h.World.Host.StepSeconds(6);
-        Common_Reconnect.Show(10f, () => second++);
+        Screens.Show<Common_Reconnect>()!.Open(10f, () => second++);
         h.World.Host.StepSeconds(6);
         Assert.Equal((0, 0), (first, second));
         h.World.Host.StepSeconds(6);

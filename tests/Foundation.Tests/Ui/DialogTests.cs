@@ -28,7 +28,7 @@ public sealed class DialogTests
         SoundPlayer.RecordPlays = true;
         SoundPlayer.Played.Clear();
         var answers = new List<bool>();
-        UI_ComTipPanel dialog = UI_ComTipPanel.Show("Leave the team?", "Team", answers.Add, true, false)!;
+        UI_ComTipPanel dialog = Screens.Show<UI_ComTipPanel>()!.Open("Leave the team?", "Team", answers.Add, true, false);
         world.Host.Step();
         Assert.Equal("Leave the team?", dialog.m_note!.Value);
         Assert.Equal(-dialog.m_cancel!.AnchoredPosition.X, dialog.m_ok!.AnchoredPosition.X);
@@ -44,7 +44,7 @@ public sealed class DialogTests
     public void WithoutCancelTheOkButtonIsCentredAndALongNoteCanEnlargeTheFrame()
     {
         using ClientWorld world = Start();
-        UI_ComTipPanel dialog = UI_ComTipPanel.Show(null, null, null, false, false)!;
+        UI_ComTipPanel dialog = Screens.Show<UI_ComTipPanel>()!.Open(null, null, null, false, false);
         Assert.Equal(0f, dialog.m_ok!.AnchoredPosition.X);
         Assert.False(dialog.m_cancel!.GameObject.ActiveSelf);
         Assert.Equal(string.Empty, dialog.m_note!.Value);

@@ -1,5 +1,6 @@
 using Client.Battle.Session;
 using Client.Core;
+using Client.Ui;
 using Client.Ui.Dialogs;
 using Dunmere;
 using Engine.Core;
@@ -20,7 +21,7 @@ public sealed partial class TrialScene : Behaviour
 
     /// <summary>Asks before leaving; a confirmed leave goes back the trial's way.</summary>
     public void OnExitClick() =>
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(ExitNoteKey), "", ok =>
+        Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey(ExitNoteKey), "", ok =>
         {
             if (ok) QtnGameMgr.current?.ExitProbation();
         }, true, false);

@@ -46,7 +46,7 @@ public static class BattleServerLink
     public static void CSExitTeamRandom() => Send?.Invoke(new Protocol.CSExitTeamRandom());
 
     static void DefaultDialog(string note, string title, Action<bool>? callback, bool showCancel) =>
-        UI_ComTipPanel.Show(note, title, callback, showCancel, false);
+        Screens.Show<UI_ComTipPanel>()?.Open(note, title, callback, showCancel, false);
 
     /// <summary>The localised text of a key (the key itself when missing).</summary>
     internal static string Text(string key) => TextLocalizeManager.GetStringByKey(key);

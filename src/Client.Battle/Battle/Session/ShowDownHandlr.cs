@@ -104,7 +104,7 @@ public sealed partial class ShowDownHandlr
         ArgumentNullException.ThrowIfNull(reply);
         if (!reply.result)
         {
-            UI_ComTipPanel.ShowByTextKey(StartFailedKey, StartFailedKey, _ => QtnGameMgr.LoadIntro?.Invoke(), false, false);
+            Screens.Show<UI_ComTipPanel>()?.OpenByTextKey(StartFailedKey, StartFailedKey, _ => QtnGameMgr.LoadIntro?.Invoke(), false, false);
             return;
         }
         if (BattleUnderway(reply.gameRoomId))

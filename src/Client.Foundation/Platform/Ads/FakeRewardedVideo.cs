@@ -21,14 +21,13 @@ public sealed partial class FakeRewardedVideo : SessionBehaviour
     Action<bool>? _callback;
     string _slot = string.Empty;
 
-    public static FakeRewardedVideo? Show(string slot, Action<bool>? callback)
+    /// <summary>Once opened: the slot it plays for, and the callback a reward or a close answers.</summary>
+    public FakeRewardedVideo Open(string slot, Action<bool>? callback)
     {
-        FakeRewardedVideo? screen = PanelManager.Instance.Show<FakeRewardedVideo>();
-        if (screen is null) return null;
-        screen._slot = slot;
-        if (screen.slotName) screen.slotName!.Value = slot;
-        screen._callback = callback;
-        return screen;
+        _slot = slot;
+        if (slotName) slotName!.Value = slot;
+        _callback = callback;
+        return this;
     }
 
     protected override void Awake() => Audio?.PauseBGMSrc();

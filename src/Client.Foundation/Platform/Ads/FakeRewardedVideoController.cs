@@ -9,7 +9,7 @@ public sealed class FakeRewardedVideoController : IAdsRewaredVideo
 
     public bool IsRewardedVideoReady() => true;
 
-    public void ShowRewardedVideo(string slot, Action<bool> callback) => FakeRewardedVideo.Show(slot, callback);
+    public void ShowRewardedVideo(string slot, Action<bool> callback) => StandInScreens.Opener.Show<FakeRewardedVideo>()?.Open(slot, callback);
 
     public void LoadIfNeeded()
     {

@@ -25,14 +25,13 @@ public sealed partial class LocalAdOverlay : Behaviour
     /// <summary>Whether the countdown ran out and the reward was given.</summary>
     public bool Rewarded => _rewarded;
 
-    internal static LocalAdOverlay? Show(LocalRewardedAd ad)
+    /// <summary>Once opened: the ad it plays for, with a full count to the reward.</summary>
+    internal LocalAdOverlay Open(LocalRewardedAd ad)
     {
-        LocalAdOverlay? overlay = PanelManager.Instance.Show<LocalAdOverlay>();
-        if (overlay is null) return null;
-        overlay._ad = ad;
-        overlay._left = Seconds;
-        overlay.ShowCountdown();
-        return overlay;
+        _ad = ad;
+        _left = Seconds;
+        ShowCountdown();
+        return this;
     }
 
     protected override void Update()

@@ -103,7 +103,7 @@ public sealed class LocalOfferWall : IOfferWallClient
         public void ShowContent()
         {
             if (!IsContentReady) return;
-            if (LocalOfferWallOverlay.Show(Dismissed) is null) return;
+            if (StandInScreens.Opener.Show<LocalOfferWallOverlay>()?.Open(Dismissed) is null) return;
             IsContentReady = false;
             IsContentAvailable = false;
             _wall.ContentShown?.Invoke(this);

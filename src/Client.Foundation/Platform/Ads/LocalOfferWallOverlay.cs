@@ -18,13 +18,12 @@ public sealed partial class LocalOfferWallOverlay : Behaviour
     Action? _dismissed;
     bool _closed;
 
-    internal static LocalOfferWallOverlay? Show(Action dismissed)
+    /// <summary>Once opened: what its dismissal tells.</summary>
+    internal LocalOfferWallOverlay Open(Action dismissed)
     {
-        LocalOfferWallOverlay? overlay = PanelManager.Instance.Show<LocalOfferWallOverlay>();
-        if (overlay is null) return null;
-        overlay._dismissed = dismissed;
-        overlay._closed = false;
-        return overlay;
+        _dismissed = dismissed;
+        _closed = false;
+        return this;
     }
 
     public void OnDismissClicked()

@@ -40,7 +40,7 @@ public sealed class LocalRewardedAd : IRewardedAd
             OnAdFailedToShow?.Invoke("the ad has not loaded");
             return;
         }
-        _overlay = LocalAdOverlay.Show(this);
+        _overlay = StandInScreens.Opener.Show<LocalAdOverlay>()?.Open(this);
         if (_overlay is null)
         {
             OnAdFailedToShow?.Invoke("the overlay did not open");

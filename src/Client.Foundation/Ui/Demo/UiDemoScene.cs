@@ -81,7 +81,7 @@ public sealed class UiDemoScene
             card.RectTransform.AnchoredPosition = c.Position;
             card.Transform.Find("Label")!.GameObject.GetComponent<LocalizedText>()!.Term = "UI_Demo_Layer_" + c.Layer;
         }
-        Dialog = UI_ComTipPanel.ShowByTextKey("UI_Demo_Confirm_Note", "UI_Demo_Confirm_Title", ok =>
+        Dialog = Screens.Show<UI_ComTipPanel>()?.OpenByTextKey("UI_Demo_Confirm_Note", "UI_Demo_Confirm_Title", ok =>
         {
             PanelManager.Instance.ShowPopMessageByLocalizeKey(ok ? "UI_opt_success_tip" : "UI_Demo_Cancelled");
         }, true, false);

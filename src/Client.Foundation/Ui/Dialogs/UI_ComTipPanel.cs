@@ -19,22 +19,19 @@ public sealed partial class UI_ComTipPanel : SessionBehaviour
     public RectTransform? bg;
     public Action<bool>? m_func;
 
-    public static UI_ComTipPanel? Show(string? note, string? title, Action<bool>? callback, bool showCancel, bool resizeBg)
+    /// <summary>Once opened: the texts, the answer's callback, and whether cancel is offered (OK moving aside for it).</summary>
+    public UI_ComTipPanel Open(string? note, string? title, Action<bool>? callback, bool showCancel, bool resizeBg)
     {
-        UI_ComTipPanel? panel = Screens.Show<UI_ComTipPanel>();
-        if (panel is null)
-        {
-            return null;
-        }
-        panel.SetTitle(title);
-        panel.SetNote(note, resizeBg);
-        panel.SetFunc(callback);
-        panel.SetCancelVisible(showCancel, true);
-        return panel;
+        SetTitle(title);
+        SetNote(note, resizeBg);
+        SetFunc(callback);
+        SetCancelVisible(showCancel, true);
+        return this;
     }
 
-    public static UI_ComTipPanel? ShowByTextKey(string noteKey, string titleKey, Action<bool>? callback, bool showCancel, bool resizeBg) =>
-        Show(TextLocalizeManager.GetStringByKey(noteKey), TextLocalizeManager.GetStringByKey(titleKey), callback, showCancel, resizeBg);
+    /// <summary><see cref="Open"/> with the note and the title by their text keys.</summary>
+    public UI_ComTipPanel OpenByTextKey(string noteKey, string titleKey, Action<bool>? callback, bool showCancel, bool resizeBg) =>
+        Open(TextLocalizeManager.GetStringByKey(noteKey), TextLocalizeManager.GetStringByKey(titleKey), callback, showCancel, resizeBg);
 
     public void SetTitle(string? title)
     {

@@ -242,7 +242,7 @@ public sealed partial class Intro_Settings : UIPanel
         if (BrowserOpener.Open(urls[0])) return;
         // a machine without a browser opener would leave the tap without an answer: the player gets the address instead
         string note = string.Format(CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(NoBrowserKey), urls[0]);
-        UI_ComTipPanel.Show(note, string.Empty, null, false, true);
+        Screens.Show<UI_ComTipPanel>()?.Open(note, string.Empty, null, false, true);
     }
 
     public void StartTrial()
@@ -319,7 +319,7 @@ public sealed partial class Intro_Settings : UIPanel
             return;
         }
         DCharacter character = reply.character;
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_Social_Account_Binded") + character.name, string.Empty, confirmed =>
+        Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey("UI_Social_Account_Binded") + character.name, string.Empty, confirmed =>
         {
             if (confirmed) SwitchCharacter(server.key, character, type, accountId);
         }, true, false);
@@ -349,7 +349,7 @@ public sealed partial class Intro_Settings : UIPanel
 
     public void OnLogoutClick()
     {
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_Settings_Logout_Confirm"), string.Empty, confirmed =>
+        Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey("UI_Settings_Logout_Confirm"), string.Empty, confirmed =>
         {
             if (!confirmed) return;
             ClearData();

@@ -4,6 +4,7 @@ using Client.Core;
 using Client.Platform;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Client.Ui.Dialogs;
 using Kit.Logging;
 
@@ -90,7 +91,7 @@ public static class QMAccountAssistant
         {
             return;
         }
-        UI_ComTipPanel.ShowByTextKey(AccountTipKey, string.Empty, null, false, false);
+        Screens.Show<UI_ComTipPanel>()?.OpenByTextKey(AccountTipKey, string.Empty, null, false, false);
         tipCount--;
     }
 

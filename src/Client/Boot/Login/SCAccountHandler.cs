@@ -73,7 +73,7 @@ public sealed class SCAccountHandler : IMessageHandler
             if (reply.errorCode == SCLoginResult.ErrorCode.SERVER_MAINTENANCE)
             {
                 Log.Error("MAINTENANCE!!!!!!!!!!!");
-                UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_SERVER_MAINTENANCE"), string.Empty, MaintenanceCallback, true, false);
+                Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey("UI_SERVER_MAINTENANCE"), string.Empty, MaintenanceCallback, true, false);
             }
             else if (PanelManager.IsValied)
             {
@@ -232,7 +232,7 @@ public sealed class SCAccountHandler : IMessageHandler
         Log.Error(name);
         if (reply.errorCode == SCPassportLogin.ErrorCode.SERVER_MAINTENANCE)
         {
-            UI_ComTipPanel.ShowByTextKey("UI_SERVER_MAINTENANCE", "UI_SERVER_MAINTENANCE", null, false, false);
+            Screens.Show<UI_ComTipPanel>()?.OpenByTextKey("UI_SERVER_MAINTENANCE", "UI_SERVER_MAINTENANCE", null, false, false);
         }
         CommonEvent.CreateCharacter.SafeInvoke(false, name);
     }

@@ -332,7 +332,7 @@ public sealed partial class UILoginPanel
             SceneManager.LoadScene(LoginScene);
             yield break;
         }
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(ReconnectFailedKey), string.Empty, _ => SceneManager.LoadScene(LoginScene), false, false);
+        Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey(ReconnectFailedKey), string.Empty, _ => SceneManager.LoadScene(LoginScene), false, false);
     }
 
     public void OnServerSelected(GameServerData? server)

@@ -36,7 +36,7 @@ public sealed class UI_DeleteAccountConfirm : UIPanel
     }
 
     public void CheckAuthenticationFail(string messageKey) =>
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(messageKey), string.Empty, _ => Screens.Hide<UI_DeleteAccountConfirm>(), false, false);
+        Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey(messageKey), string.Empty, _ => Screens.Hide<UI_DeleteAccountConfirm>(), false, false);
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

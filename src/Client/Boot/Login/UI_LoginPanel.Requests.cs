@@ -169,12 +169,12 @@ public sealed partial class UI_LoginPanel
     {
         if (!success)
         {
-            UI_ComTipPanel.Show("Network Error!", string.Empty, null, false, false);
+            Screens.Show<UI_ComTipPanel>()?.Open("Network Error!", string.Empty, null, false, false);
             return;
         }
         if (result.result != QMRequestSuccessResult.ResultSuccess)
         {
-            UI_ComTipPanel.Show(result.errMsg, string.Empty, null, false, false);
+            Screens.Show<UI_ComTipPanel>()?.Open(result.errMsg, string.Empty, null, false, false);
             return;
         }
         if (dirLoginUser.huId != NoPassport)

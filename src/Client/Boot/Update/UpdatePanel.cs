@@ -211,7 +211,7 @@ public sealed partial class UpdatePanel : SessionBehaviour
         if (m_errorControls) m_errorControls!.SetActive(visible);
     }
 
-    static void Dialog(string note, Action<bool> answer, bool showCancel) => UI_ComTipPanel.Show(note, "", answer, showCancel, false);
+    static void Dialog(string note, Action<bool> answer, bool showCancel) => Screens.Show<UI_ComTipPanel>()?.Open(note, "", answer, showCancel, false);
 
     static void Quit(string why)
     {

@@ -237,7 +237,7 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
     {
         Screens.Hide<Intro_Loading>();
         Screens.Hide<SceneWaitPanel>();
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(ReconnectFailedKey), string.Empty, ok =>
+        Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey(ReconnectFailedKey), string.Empty, ok =>
         {
             if (!ok) return;
             NetworkManager.GetInstance()?.Disconnect();

@@ -98,7 +98,7 @@ public sealed partial class UIIntroCurrentMode : SessionBehaviour
         bool alone = MatchAssistant.CheckSelfInRoom(result =>
         {
             if (result == 0) Screens.Show<UIIntroModeSelect>()?.Open();
-            else UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(ExitFailedKey), "", null, false, false);
+            else Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey(ExitFailedKey), "", null, false, false);
         });
         if (!alone) ShowSelectMode();
     }

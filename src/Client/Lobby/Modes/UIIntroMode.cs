@@ -243,7 +243,7 @@ public sealed class UIIntroMode : SessionBehaviour
     }
 
     // the mode change itself went through; only the team's sub-mode stays
-    static void RefuseSolo() => UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_TeamShowdownChangeTip"), "", null, false, false);
+    static void RefuseSolo() => Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey("UI_TeamShowdownChangeTip"), "", null, false, false);
 
     public void Mult()
     {

@@ -89,7 +89,7 @@ public sealed partial class Intro_SelectHeroLayer : UIPanel
     public void OnHideClick()
     {
         Audio?.PlayOnClose();
-        UI_ComTipPanel.ShowByTextKey("UI_CONFIRM_CANCLE", string.Empty, ok =>
+        Screens.Show<UI_ComTipPanel>()?.OpenByTextKey("UI_CONFIRM_CANCLE", string.Empty, ok =>
         {
             if (ok) LeaveSelectHeroPage();
         }, true, false);

@@ -408,7 +408,7 @@ public sealed partial class UIIntroHeroPanel : SessionBehaviour
             }
             return;
         }
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(MatesInBattleKey), string.Empty, ok =>
+        Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey(MatesInBattleKey), string.Empty, ok =>
         {
             if (ok) MatchAssistant.LeaveInGameMate(count, id1, id2);
         }, true, false);

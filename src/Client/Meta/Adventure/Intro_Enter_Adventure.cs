@@ -165,7 +165,7 @@ public sealed partial class Intro_Enter_Adventure : SessionBehaviour
     }
 
     public void OnClickTitle() =>
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_Intro_Enter_TowerDesc"), string.Empty, null, false, true);
+        Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey("UI_Intro_Enter_TowerDesc"), string.Empty, null, false, true);
 
     /// <summary>Offers to buy an attempt, or says none can be bought; <paramref name="isBattleTrigger"/>: asked for by a start.</summary>
     public void BuyCount(bool isBattleTrigger)
@@ -193,7 +193,7 @@ public sealed partial class Intro_Enter_Adventure : SessionBehaviour
             StartRun();
             return;
         }
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_Adventure_InTeamTip"), string.Empty, ok =>
+        Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey("UI_Adventure_InTeamTip"), string.Empty, ok =>
         {
             if (!ok) return;
             MatchAssistant.CSExitTeamRandom();
@@ -224,7 +224,7 @@ public sealed partial class Intro_Enter_Adventure : SessionBehaviour
             return;
         }
         string confirm = AdventureText.Fill(TextLocalizeManager.GetStringByKey("UI_Intro_Enter_TowerWipeConfirm"), record);
-        UI_ComTipPanel.Show(confirm, string.Empty, ok =>
+        Screens.Show<UI_ComTipPanel>()?.Open(confirm, string.Empty, ok =>
         {
             if (!ok) return;
             leftCount--;

@@ -4,6 +4,7 @@ using Client.Battle.Session;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Session;
+using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Ui;
@@ -171,7 +172,7 @@ public sealed partial class UIAdvPausePanel : Behaviour
 
     public void OverAdventure()
     {
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(GiveUpKey), string.Empty, ok =>
+        Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey(GiveUpKey), string.Empty, ok =>
         {
             if (!ok) return;
             QtnAdvMgr.current?.ClickOver();

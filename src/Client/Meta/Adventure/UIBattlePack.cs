@@ -176,7 +176,7 @@ public sealed partial class UIBattlePack : SessionBehaviour, IBattlePackHandler
     {
         int price = cell.slotPrice;
         string note = string.Format(CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(BuyStorageNoteKey), price);
-        UI_ComTipPanel.Show(note, string.Empty, ok =>
+        Screens.Show<UI_ComTipPanel>()?.Open(note, string.Empty, ok =>
         {
             if (!ok) return;
             if ((UserManager.instance?.GetHumanCurrency(CurrencyType.Diamond) ?? 0) < price) Screens.Show<Intro_ToPurchase>()?.Open(CurrencyType.Diamond);

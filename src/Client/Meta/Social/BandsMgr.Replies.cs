@@ -206,7 +206,7 @@ public static partial class BandsMgr
             args[2] = TextLocalizeManager.GetStringByKey(JobTitlePrefix + msg.@params[2]);
         }
         string shown = args.Count is 2 or 3 ? Fill(text, args) : text;
-        UI_ComTipPanel.Show(shown, shown, null, false, false);
+        Screens.Show<UI_ComTipPanel>()?.Open(shown, shown, null, false, false);
     }
 
     /// <summary>The text with its placeholders filled; unfilled, and logged, when they do not fit the parameters.</summary>

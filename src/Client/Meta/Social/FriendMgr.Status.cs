@@ -128,7 +128,7 @@ public sealed partial class FriendMgr
         }
         string name = (human as IHuman)?.GetPlayerName() ?? "";
         string note = WithName("Enter_JoinGameConfirm", name);
-        UI_ComTipPanel.Show(note, "", ok =>
+        Screens.Show<UI_ComTipPanel>()?.Open(note, "", ok =>
         {
             if (!ok) return;
             MatchAssistant.CSExitTeamRandom(code =>

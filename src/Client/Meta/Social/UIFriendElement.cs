@@ -152,7 +152,7 @@ public partial class UIFriendElement : SessionBehaviour
         Audio?.PlayOnClick();
         if (!init) return;
         long id = friendId;
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_Friend_DeleteFriend"), string.Empty, ok =>
+        Screens.Show<UI_ComTipPanel>()?.Open(TextLocalizeManager.GetStringByKey("UI_Friend_DeleteFriend"), string.Empty, ok =>
         {
             if (ok && UserManager.Valied) User!.QueryDeleteFriend(id);
         }, true, false);
