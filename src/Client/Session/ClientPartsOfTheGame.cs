@@ -68,7 +68,7 @@ public sealed class GameMatchParts : IMatchParts
 
     public void ShowWaitLayer() => SceneWaitPanel.Show();
 
-    public Behaviour? ShowMatchLayer(GameMode mode) => Intro_MatcthingLayer.Show(mode, false);
+    public Behaviour? ShowMatchLayer(GameMode mode) => Screens.Show<Intro_MatcthingLayer>(Intro_MatcthingLayer.TemplateFor(mode, false), Intro_MatcthingLayer.PanelName);
 
     public bool MatchLayerOpen => Intro_MatcthingLayer.Current is not null;
 
