@@ -105,7 +105,6 @@ public sealed partial class ScreenOpenerTests
         "Client.Foundation/Ui/Dialogs/UI_ComTipPanel.cs: UI_ComTipPanel",
         "Client/Battle/Hud/Settlement/BattleRewardShowdownPanel.cs: BattleRewardShowdownPanel",
         "Client/Battle/Hud/UI_ActivePointConfirm.cs: UI_ActivePointConfirm",
-        "Client/Meta/Adventure/UI_AdvFloorPanel.cs: UI_AdvFloorPanel",
         "Client/Meta/Heroes/UIPanelHeroDetail.cs: UIPanelHeroDetail",
         "Client/Meta/Heroes/UI_AwardPanel.cs: UI_AwardPanel",
         "Client/Meta/Heroes/UI_EquipmentPopUp.cs: UI_EquipmentPopUp",

@@ -125,9 +125,9 @@ public sealed class GameBattleParts : IBattleParts
 
     public void BuildAdventurePause(Transform hud) => UIAdvPausePanel.Build(hud);
 
-    public void ShowAdventureFloors() => UI_AdvFloorPanel.Show();
+    public void ShowAdventureFloors() => AdvFloorManager.Instance.AskForLobby();
 
-    public void ShowAdventureFloorsHere(Action closed, bool won) => UI_AdvFloorPanel.ShowHere(closed, won);
+    public void ShowAdventureFloorsHere(Action closed, bool won) => AdvFloorManager.Instance.OpenHere(closed, won);
 
     public void ShowAwakeSkillDetail(int heroSn, int skill, bool on, Action switchOn)
     {
