@@ -110,7 +110,7 @@ public static class MetaScreens
         new("lobby", "the lobby page with its team row and today goal", LobbyPage),
         new("select-hero", "the hero, skin and weapon picker", () => RoomScreen(() => Screens.Show<Client.Lobby.Team.Intro_SelectHeroLayer>()), Reached: false),
         new("mode-select", "the game mode selection", () => Client.Ui.Screens.Show<Client.Lobby.Modes.UIIntroModeSelect>()?.Open()),
-        new("showdown-room", "the showdown room", () => RoomScreen(() => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode ?? default))),
+        new("showdown-room", "the showdown room", () => RoomScreen(() => Screens.Show<Client.Lobby.Team.Intro_ShowDownRoom>()?.Open(Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode ?? default))),
         new("offline-room", "the offline room", () => RoomScreen(() => Client.Ui.Screens.Show<Client.Lobby.Team.Intro_OfflineRoom>()?.Open())),
         new("settings", "the settings screen", () => Screens.Show<Client.Boot.Login.Intro_Settings>()),
         new("rate-prompt", "the rate-the-game prompt", () => Client.Ui.Screens.Show<Client.Lobby.UI_RateUsPanel>()?.Open(Client.Lobby.GradePanelState.Grade)),

@@ -138,7 +138,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void Show_Intro_ShowDown()
     {
         Click();
-        if (Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode is { } mode) Intro_ShowDownRoom.Show(mode);
+        if (Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode is { } mode) Screens.Show<Intro_ShowDownRoom>()?.Open(mode);
     }
 
     /// <summary>The mode selection, for a player who may change the mode; a refused one hears why.</summary>

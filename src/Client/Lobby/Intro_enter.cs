@@ -135,7 +135,7 @@ public sealed partial class Intro_enter : UIPanel
         AnniversaryActiveManager.CheckShowPost();
         if (PanelManager.OnlyMainScreen()) RunMainScreenTask();
         // over the page, so after it
-        Meta.Adventure.UI_AdvFloorPanel.ShowInLobby();
+        Meta.Adventure.AdvFloorManager.Instance.LobbyPageCameUp();
     }
 
     protected override void OnDestroy()

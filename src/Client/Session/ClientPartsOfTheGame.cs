@@ -72,7 +72,7 @@ public sealed class GameMatchParts : IMatchParts
         Screens.Show<SceneWaitPanel>();
     }
 
-    public Behaviour? ShowMatchLayer(GameMode mode) => Intro_MatcthingLayer.Show(mode, false);
+    public Behaviour? ShowMatchLayer(GameMode mode) => Screens.Show<Intro_MatcthingLayer>(Intro_MatcthingLayer.TemplateFor(mode, false), Intro_MatcthingLayer.PanelName);
 
     public bool MatchLayerOpen => Intro_MatcthingLayer.Current is not null;
 
@@ -131,9 +131,9 @@ public sealed class GameBattleParts : IBattleParts
 
     public void BuildAdventurePause(Transform hud) => UIAdvPausePanel.Build(hud);
 
-    public void ShowAdventureFloors() => UI_AdvFloorPanel.Show();
+    public void ShowAdventureFloors() => AdvFloorManager.Instance.AskForLobby();
 
-    public void ShowAdventureFloorsHere(Action closed, bool won) => UI_AdvFloorPanel.ShowHere(closed, won);
+    public void ShowAdventureFloorsHere(Action closed, bool won) => AdvFloorManager.Instance.OpenHere(closed, won);
 
     public void ShowAwakeSkillDetail(int heroSn, int skill, bool on, Action switchOn)
     {

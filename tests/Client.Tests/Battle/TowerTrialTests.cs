@@ -76,7 +76,7 @@ public sealed class TowerTrialTests
         Assert.Equal(((int)type, sent), (result.towerType, result.levelNum));
         Assert.Equal(backs, world.BackToIntroCount);
         // below the first band's top floor a run also shows how far it came
-        Assert.Equal(backs, Client.Meta.Adventure.UI_AdvFloorPanel.Shown);
+        Assert.Equal(backs, Client.Meta.Adventure.AdvFloorManager.Instance.Shown);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class TowerTrialTests
 
         TowerMgr.Instance.SendResult(TowerMgr.TowerType.Fight);
 
-        Assert.Equal(0, Client.Meta.Adventure.UI_AdvFloorPanel.Shown);
+        Assert.Equal(0, Client.Meta.Adventure.AdvFloorManager.Instance.Shown);
         Assert.Equal(1, world.BackToIntroCount);
     }
 

@@ -33,7 +33,8 @@ public sealed class MatchingLayerTests : IDisposable
 
     Intro_MatcthingLayer Open(GameMode mode = GameMode.Gem, bool isGuide = false)
     {
-        Intro_MatcthingLayer layer = Intro_MatcthingLayer.Show(mode, isGuide) ?? throw new InvalidOperationException("no layer");
+        Intro_MatcthingLayer layer = Screens.Show<Intro_MatcthingLayer>(Intro_MatcthingLayer.TemplateFor(mode, isGuide), Intro_MatcthingLayer.PanelName) ?? throw new InvalidOperationException("no layer");
+        if (isGuide) layer.SetNewPlayerGuide();
         _w.World.Host.Step();
         return layer;
     }

@@ -21,7 +21,7 @@ public sealed class RoomsTests
 {
     static Intro_ShowDownRoom Showdown(RoomsWorld w, GameMode mode)
     {
-        Intro_ShowDownRoom room = Intro_ShowDownRoom.Show(mode) ?? throw new System.InvalidOperationException("the showdown room did not open");
+        Intro_ShowDownRoom room = Screens.Show<Intro_ShowDownRoom>()?.Open(mode) ?? throw new System.InvalidOperationException("the showdown room did not open");
         w.Step();
         return room;
     }

@@ -69,7 +69,7 @@ public sealed class ModeSelectPvpTests
 
         if (mode == (int)GameMode.Showdown)
         {
-            Intro_ShowDownRoom showdown = Intro_ShowDownRoom.Show(GameMode.Showdown)!;
+            Intro_ShowDownRoom showdown = Screens.Show<Intro_ShowDownRoom>()!.Open(GameMode.Showdown);
             world.Pump();
             world.World.Host.Click(showdown.heroHeads[102].GameObject);
             world.World.Host.Click(showdown.startButton!.GameObject);

@@ -67,18 +67,12 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
         _ => false,
     };
 
-    public static Intro_MatcthingLayer? Show(GameMode gameMode, bool isGuide)
-    {
-        Intro_MatcthingLayer? layer = Screens.Show<Intro_MatcthingLayer>(TemplateFor(gameMode, isGuide), PanelName);
-        if (layer is not null && isGuide) layer.SetNewPlayerGuide();
-        return layer;
-    }
-
     /// <summary>The open layer, if any.</summary>
     public static Intro_MatcthingLayer? Current => PanelManager.Instance.GetPanel<Intro_MatcthingLayer>(PanelName);
 
     public void OnHideClick() => Screens.Hide(PanelName);
 
+    /// <summary>The tutorial's match: the layer sends the request itself a few seconds from now.</summary>
     public void SetNewPlayerGuide()
     {
         isGuide = true;

@@ -282,7 +282,7 @@ public sealed class EnterGameModeTabLayer : SessionBehaviour
                 Screens.Hide<UIPanelModeSelect>();
                 break;
             case Client.Battle.Modes.LobbyStart.SoloRoom:
-                Intro_ShowDownRoom.Show((GameMode)mode);
+                Screens.Show<Intro_ShowDownRoom>()?.Open((GameMode)mode);
                 break;
             default:
                 Choose(mode);

@@ -31,15 +31,14 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
 
     LocalEventHandler? _onModelAwake;
 
-    public static Intro_ShowDownRoom? Show(GameMode mode)
+    /// <summary>Sets the room up for <paramref name="mode"/>, whose heroes its grid lists, and starts the lobby's music.</summary>
+    public Intro_ShowDownRoom Open(GameMode mode)
     {
         Kit.Logging.Log.Info("Intro_ShowDownRoom.Show " + mode);
-        var room = PanelManager.Instance.Show<Intro_ShowDownRoom>();
-        if (room is null) return null;
-        room.gameMode = mode;
-        room.Init();
+        gameMode = mode;
+        Init();
         EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
-        return room;
+        return this;
     }
 
     protected override void Awake()

@@ -404,7 +404,8 @@ public sealed partial class UIIntroHeroPanel : SessionBehaviour
             }
             else
             {
-                Intro_MatcthingLayer.Show((GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode), true);
+                var mode = (GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode);
+                Screens.Show<Intro_MatcthingLayer>(Intro_MatcthingLayer.TemplateFor(mode, true), Intro_MatcthingLayer.PanelName)?.SetNewPlayerGuide();
             }
             return;
         }

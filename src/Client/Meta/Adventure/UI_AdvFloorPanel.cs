@@ -26,75 +26,27 @@ public sealed partial class UI_AdvFloorPanel : SessionBehaviour
     public Button? closeBtn;
     public string resultFloorFormat = string.Empty;
 
-    sealed class State
+    /// <summary>Closes the panel, then runs what an opening over a battle asked to follow it.</summary>
+    public void Close()
     {
-        public int Shown;
-        public bool Waiting;
-        public System.Action? Closed;
-        public bool Won;
-    }
-
-    static State S => ClientSession.Current.Get<State>();
-
-    /// <summary>How often the panel was asked for in this session.</summary>
-    public static int Shown => S.Shown;
-
-    /// <summary>
-    /// The tower asks for the panel on its way back to the lobby, while the battle's scene is still up: it opens once,
-    /// over the lobby, which <see cref="ShowInLobby"/> tells it has come; asked for in the lobby, it opens at once.
-    /// </summary>
-    public static UI_AdvFloorPanel? Show()
-    {
-        S.Shown++;
-        S.Waiting = true;
-        S.Won = false;
-        return Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && ILobbyParts.Lobby.IsPageLoaded() ? Open() : null;
-    }
-
-    /// <summary>Opens the panel now, over whatever shows; <paramref name="closed"/> runs once its X closes it.</summary>
-    public static UI_AdvFloorPanel? ShowHere(System.Action closed, bool won)
-    {
-        S.Shown++;
-        S.Waiting = false;
-        S.Closed = closed;
-        S.Won = won;
-        return Open();
-    }
-
-    static UI_AdvFloorPanel? Open() => PanelManager.Instance.Show<UI_AdvFloorPanel>();
-
-    public static void Hide()
-    {
-        S.Waiting = false;
-        System.Action? closed = S.Closed;
-        S.Closed = null;
-        PanelManager.Instance.RemovePanel(panelName);
+        System.Action? closed = AdvFloorManager.Instance.Closed();
+        Screens.Hide<UI_AdvFloorPanel>();
         closed?.Invoke();
-    }
-
-    /// <summary>
-    /// Called as the lobby page comes up: the panel asked for and not yet closed opens again if the scene change took
-    /// it, and one that stayed is raised, since the page came up over it and would cover its floor and its X.
-    /// </summary>
-    public static void ShowInLobby()
-    {
-        if (!S.Waiting) return;
-        if (PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(panelName) is { } open && open) PanelManager.Instance.BringToFront(panelName);
-        else Open();
     }
 
     protected override void Awake()
     {
         resultFloorFormat = TextLocalizeManager.GetStringByKey("Game_Adventure_ResultFloor");
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Close);
     }
 
     protected override void Start()
     {
         // a run with no floor left to play ends won; any other ends lost, on the floor it stopped at
-        if (S.Won) Audio?.PlayOnVictory();
+        bool won = AdvFloorManager.Instance.Won;
+        if (won) Audio?.PlayOnVictory();
         else Audio?.PlayOnFaild();
-        resultTitle?.Value = TextLocalizeManager.GetStringByKey(S.Won ? VictoryKey : DefeatKey);
+        resultTitle?.Value = TextLocalizeManager.GetStringByKey(won ? VictoryKey : DefeatKey);
         resultFloor?.Value = AdventureText.Fill(resultFloorFormat, Battle.Session.TowerMgr.Instance.passLayer);
     }
 }

@@ -133,7 +133,7 @@ public sealed class TowerRunJourneyTests
         chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is { resultFloor.Value.Length: > 0 }, "the floor panel");
         UI_AdvFloorPanel floor = PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!;
         Assert.Equal(("Defeat", "Floor " + reached), (floor.resultTitle!.Value, floor.resultFloor!.Value));
-        Assert.Equal(1, UI_AdvFloorPanel.Shown);
+        Assert.Equal(1, AdvFloorManager.Instance.Shown);
         Assert.Equal((reached - 1, AdventureFamily.TowerTries - 1), Stored(chain));
         Assert.Empty(chain.Received<CSFinishGateBattle>());
         chain.Host.Click(floor.closeBtn!.GameObject);

@@ -147,11 +147,11 @@ public sealed class ResultPanelTests : System.IDisposable
         Host.Step(2);
         // asked for on the way back, it waits for the lobby, and opens once over it
         Assert.Null(PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName));
-        UI_AdvFloorPanel.ShowInLobby();
+        AdvFloorManager.Instance.LobbyPageCameUp();
         Host.Step(2);
         UI_AdvFloorPanel panel = PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!;
         Assert.Equal("Floor 7", panel.resultFloor!.Value);
-        Assert.Equal(1, UI_AdvFloorPanel.Shown);
+        Assert.Equal(1, AdvFloorManager.Instance.Shown);
     }
 
     /// <summary>The panel is asked for while the battle's scene is still up; it opens over the lobby page once that is up.</summary>
@@ -166,12 +166,12 @@ public sealed class ResultPanelTests : System.IDisposable
         PanelManager.Instance.ShowPanel(page.GameObject, PanelConfig.E_PanelLayer.layer_sceneUI);
         static int Order(Behaviour shown) => shown.Transform.Parent!.GameObject.GetComponent<Engine.Ui.Canvas>()!.SortingOrder;
 
-        UI_AdvFloorPanel.ShowInLobby();
+        AdvFloorManager.Instance.LobbyPageCameUp();
         UI_AdvFloorPanel panel = PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!;
         Assert.True(Order(panel) > Order(page), "the lobby page covers the floor panel and its X");
         // closed, it stays closed through a later coming up of the page
-        UI_AdvFloorPanel.Hide();
-        UI_AdvFloorPanel.ShowInLobby();
+        panel.Close();
+        AdvFloorManager.Instance.LobbyPageCameUp();
         Assert.Null(PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName));
     }
 
