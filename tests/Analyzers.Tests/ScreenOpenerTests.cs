@@ -34,6 +34,10 @@ public sealed partial class ScreenOpenerTests
     [GeneratedRegex(@"\bstatic\s+(?:new\s+)?[\w.<>?\[\],]+\s+(?<name>Show|Hide)\s*\(")]
     private static partial Regex AnyStaticShowOrHide();
 
+    // a static another class can call, of any name, with its expression or its block: an opener under another name
+    [GeneratedRegex(@"\b(?:public|internal|protected)\s+static\s+(?:new\s+)?[\w.<>?]+\s+\w+\(\s*\)\s*(?:=>(?<body>[^;]*;)|\{(?<body>[^{}]*)\})")]
+    private static partial Regex VisibleStaticOfAnyName();
+
     /// <summary>What <paramref name="source"/> declares or calls that the one opener replaced, each as its line.</summary>
     internal static List<string> Refusals(string source)
     {
@@ -126,7 +130,9 @@ public sealed partial class ScreenOpenerTests
         var found = new SortedSet<string>(StringComparer.Ordinal);
         foreach ((string file, string source) in sources)
         {
-            if (!AnyStaticShowOrHide().IsMatch(source)) continue;
+            bool opener = AnyStaticShowOrHide().IsMatch(source)
+                || VisibleStaticOfAnyName().Matches(source).Any(m => OnlyOpensOrCloses().IsMatch(m.Groups["body"].Value));
+            if (!opener) continue;
             foreach (Match m in ClassName().Matches(source))
             {
                 if (screens.Contains(m.Groups["name"].Value)) found.Add(file + ": " + m.Groups["name"].Value);
@@ -141,8 +147,13 @@ public sealed partial class ScreenOpenerTests
         { "public static Intro_TeamLayer? Show()\n{\n    EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);\n    return Screens.Show<Intro_TeamLayer>();\n}", true },
         { "public static Intro_ToPurchase? Show(CurrencyType currency) { Intro_ToPurchase? p = Screens.Show<Intro_ToPurchase>(); p?.Init(currency); return p; }", true },
         { "public static void Hide() { selfPanel = null; Screens.Hide<Intro_TeamLayer>(); }", true },
+        // so is one that only opens or closes it under another name
+        { "public static Intro_TeamLayer? Open() => PanelManager.Instance.Show<Intro_TeamLayer>();", true },
+        { "internal static void Close()\n{\n    Screens.Hide<Intro_TeamLayer>();\n}", true },
         // its instance steps, and a static Show of a class that is no screen, are not
         { "public Intro_TeamLayer Open() { EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic); return this; }", false },
+        { "public static bool WillShow() => !skip;", false },
+        { "static void Close() => PanelManager.Instance.RemovePanel(PanelName);", false },
         { "public void Show(bool visible) => GameObject.SetActive(visible);", false },
     };
 

@@ -14,10 +14,10 @@ public sealed partial class PanelManagerTest
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "PanelManagerTest", Vector2.Zero);
-        root.GameObject.AddComponent<PanelManagerTest>();
+        PanelManagerTest screen = root.GameObject.AddComponent<PanelManagerTest>();
         Image bg = DefaultControls.CreatePanel(root, "Bg", new Vector2(400f, 240f), Panel);
         Button close = AnswersEsc(DefaultControls.CreateButton(bg.Transform, "Close", "Close", new Vector2(160f, 56f), Decline, Ink));
-        close.OnClick.AddListener(PanelManagerTest.OnHideClick);
+        close.OnClick.AddListener(screen.OnHideClick);
         return root.GameObject;
     }
 }

@@ -7,5 +7,5 @@ public sealed partial class PanelManagerTest : Behaviour
 {
     public const string ScreenName = "PanelManagerTest";
 
-    public static void OnHideClick() => Screens.Hide<PanelManagerTest>();
+    public void OnHideClick() => Screens.Hide<PanelManagerTest>();
 }

@@ -40,8 +40,6 @@ public sealed partial class UI_BattleScreenEffect : Behaviour
     /// <summary>How many times each clip was started, for the window and the tests.</summary>
     public int[] Plays { get; } = new int[4];
 
-    public static void OnHideClick() => Screens.Hide<UI_BattleScreenEffect>();
-
     public void ShowEffect(EffectType effect)
     {
         if (die)

@@ -102,7 +102,7 @@ public sealed partial class Intro_Settings
         Button language = Action(bg, "Language", string.Empty, new Vector2(-300f, -110f), PanelEdge);
         panel.languagebtnText = language.GameObject.GetComponentsInChildren<Text>(includeInactive: true)[0];
         language.OnClick.AddListener(panel.OnLanguageClick);
-        Action(bg, "Quality", "Graphics", new Vector2(-300f, -170f), PanelEdge).OnClick.AddListener(QualityButton.Open);
+        Action(bg, "Quality", "Graphics", new Vector2(-300f, -170f), PanelEdge).OnClick.AddListener(() => Screens.Show<UI_Intro_QualityLevel>());
 
         panel.facebookObj = Social(bg, "Facebook", new Vector2(100f, 190f), out panel.facebookLogginObj, out panel.facebookLoggedInObj, out Button facebook);
         facebook.OnClick.AddListener(panel.OnFacebookClick);
