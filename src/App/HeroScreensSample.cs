@@ -20,7 +20,7 @@ public static class HeroScreensSample
     public static void Collection()
     {
         LocalTables();
-        WhenHeroesIn(() => intro_HeroPanel.Show(false));
+        WhenHeroesIn(() => Screens.TryShow<intro_HeroPanel>()?.Open(false));
     }
 
     /// <summary>The detail of <paramref name="hero"/> (a hero or skin id) without a list to walk; false when no hero row has it.</summary>

@@ -24,6 +24,9 @@ public sealed partial class ScreenOpenerTests
     [GeneratedRegex(@"\.ShowPanel_PFBPath\s*<")]
     private static partial Regex ByPathLayerAndName();
 
+    [GeneratedRegex(@"(?m)^\s*//.*$")]
+    private static partial Regex LineComment();
+
     [GeneratedRegex(@"\bclass\s+(?<name>\w+)")]
     private static partial Regex ClassName();
 
@@ -107,8 +110,10 @@ public sealed partial class ScreenOpenerTests
     ];
 
     /// <summary>The screens <paramref name="sources"/> declare (by a template, or by deriving from a screen), each with the files a static Show or Hide of it is in.</summary>
-    internal static SortedSet<string> StaticOpenersOfScreens(IReadOnlyDictionary<string, string> sources)
+    internal static SortedSet<string> StaticOpenersOfScreens(IReadOnlyDictionary<string, string> files)
     {
+        // a comment's prose ("every class together") would read as a class of that name
+        var sources = files.ToDictionary(f => f.Key, f => LineComment().Replace(f.Value, string.Empty));
         // a template's builder is a member of the screen it builds: the class declared last before its mark
         var screens = new HashSet<string>(StringComparer.Ordinal);
         foreach (string source in sources.Values)
@@ -163,7 +168,7 @@ public sealed partial class ScreenOpenerTests
     {
         var sources = new Dictionary<string, string>
         {
-            ["Intro_TeamLayer.Template.cs"] = "public sealed partial class Intro_TeamLayer\n{\n    [PanelTemplate(Path, Name = \"Intro_TeamLayer\")]\n    internal static GameObject BuildTemplate() => Build();\n}",
+            ["Intro_TeamLayer.Template.cs"] = "public sealed partial class Intro_TeamLayer\n{\n    /// <summary>The picture every class shares.</summary>\n    [PanelTemplate(Path, Name = \"Intro_TeamLayer\")]\n    internal static GameObject BuildTemplate() => Build();\n}",
             ["Intro_TeamLayer.cs"] = "public sealed partial class Intro_TeamLayer : PlainScreen\n{\n" + member + "\n}",
             ["EXFUNCS.cs"] = "public static class EXFUNCS\n{\n    public static void Show(GameObject? obj, bool visible) { obj?.SetActive(visible); }\n}",
         };

@@ -56,7 +56,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
     public void Show_Intro_HeroPanel()
     {
         Click();
-        intro_HeroPanel.Show(false);
+        Screens.TryShow<intro_HeroPanel>()?.Open(false);
         EventDispatcher.Broadcast(BusKeys.EV_Point_ClickHero);
     }
 

@@ -297,7 +297,7 @@ public sealed class UIIntroHeroInfo : SessionBehaviour
         if (isSelf)
         {
             // the collection opens scrolled to the current hero's row
-            Client.Meta.Heroes.intro_HeroPanel.Show(true);
+            Screens.TryShow<Client.Meta.Heroes.intro_HeroPanel>()?.Open(true);
             EventDispatcher.Broadcast(BusKeys.EV_Point_ClickHero);
             return;
         }

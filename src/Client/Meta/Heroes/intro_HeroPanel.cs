@@ -46,14 +46,14 @@ public sealed partial class intro_HeroPanel : UIPanel
 
     Routine? _con;
 
-    /// <summary>Opens a fresh collection; <paramref name="shouldScroll"/> brings the current hero's row to the top.</summary>
-    public static intro_HeroPanel? Show(bool shouldScroll)
+    /// <summary>
+    /// Fills the collection just opened; <paramref name="shouldScroll"/> brings the current hero's row to the top. The
+    /// manager replaces an open collection of the same name, so every opening gets a fresh one.
+    /// </summary>
+    public intro_HeroPanel Open(bool shouldScroll)
     {
-        // the manager replaces an open collection of the same name, so every call gets a fresh one
-        if (!PanelManager.IsValied) return null;
-        intro_HeroPanel? panel = PanelManager.Instance.Show<intro_HeroPanel>();
-        panel?.InitHeroPanel(shouldScroll);
-        return panel;
+        InitHeroPanel(shouldScroll);
+        return this;
     }
 
     public void OnHideClick()

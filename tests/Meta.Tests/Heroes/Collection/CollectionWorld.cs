@@ -89,7 +89,7 @@ internal sealed class CollectionWorld : StoreWorld
     /// <summary>Opens the collection and steps until its fill is done.</summary>
     public intro_HeroPanel Open(bool scroll = false)
     {
-        intro_HeroPanel panel = intro_HeroPanel.Show(scroll) ?? throw new InvalidOperationException("the collection did not open");
+        intro_HeroPanel panel = Screens.TryShow<intro_HeroPanel>()?.Open(scroll) ?? throw new InvalidOperationException("the collection did not open");
         Step(panel.currentClassHeros.Count + 2);
         return panel;
     }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Platform;
+using Client.Ui;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Ui;
@@ -132,7 +133,7 @@ public sealed class GridTests : IDisposable
     public void ANewFillStopsTheRunningOneSoCardsOfTwoFillsNeverMix()
     {
         _w.Heroes(Enumerable.Range(201, 12), id => id % 2 == 0 ? 2 : 1);
-        intro_HeroPanel panel = intro_HeroPanel.Show(false)!;
+        intro_HeroPanel panel = Screens.TryShow<intro_HeroPanel>()!.Open(false);
         _w.Step(2);
 
         panel.OnFilterSelected(2);

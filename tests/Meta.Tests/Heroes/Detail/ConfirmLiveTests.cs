@@ -43,7 +43,7 @@ public sealed class ConfirmLiveTests : IDisposable
         int skin = Table_HeroDB.GetAllSkins(Hero)[0].ID;
         UserManager.instance!.skinDict[skin] = new DSkinInfo { sn = skin };
         int weapon = LocalSkinRW.ReadWeapon(Hero);
-        intro_HeroPanel.Show(false);
+        Screens.TryShow<intro_HeroPanel>()?.Open(false);
         Screens.Show<UIIntroHeroSelect>()?.Open();
         UIPanelHeroDetail detail = UIPanelHeroDetail.Show(skin, null)!;
         _session.PumpUntil(() => detail.AbilityPanel!.selectObj!.ActiveSelf, "the select button");

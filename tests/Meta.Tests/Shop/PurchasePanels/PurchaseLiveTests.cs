@@ -47,7 +47,7 @@ public sealed class PurchaseLiveTests : IDisposable
     public void TheDetailsBuyPanelBuysTheHeroTheStandInTakesTheDiamondsAndTheCardShowsItOwned()
     {
         _session.PumpUntil(() => User.heroDict.Count > 0, "the hero list of the sign-in");
-        intro_HeroPanel collection = intro_HeroPanel.Show(false)!;
+        intro_HeroPanel collection = Screens.TryShow<intro_HeroPanel>()!.Open(false);
         _store.World.Host.Step(collection.currentClassHeros.Count + 2);
         UIHeroElementClick Card() => collection.heroGridLayoutGroup!.GetComponentsInChildren<UIHeroElementClick>().Single(c => c.GetHeroID() == Hero);
         // the hero is free this week, so its card tells owned from not owned among the free ones
