@@ -108,8 +108,6 @@ public sealed partial class ScreenOpenerTests
         "Client/Lobby/Matching/Intro_MatcthingLayer.cs: Intro_MatcthingLayer",
         "Client/Lobby/Team/Intro_ShowDownRoom.cs: Intro_ShowDownRoom",
         "Client/Meta/Adventure/UI_AdvFloorPanel.cs: UI_AdvFloorPanel",
-        "Client/Meta/Heroes/UI_EquipmentPopUp.cs: UI_EquipmentPopUp",
-        "Client/Meta/Shop/Intro_BuyGoodSuccss.cs: Intro_BuyGoodSuccss",
         "Client/Meta/Shop/Intro_Shop.cs: Intro_Shop",
         "Client/Meta/Shop/UIShopBuyDialog.cs: UIShopBuyDialog",
     ];
