@@ -397,5 +397,20 @@ public sealed class Popup : IDisposable
         Assert.Null(AwardQueue.Instance.Last);
     }
 
+    [Fact]
+    public void AListenerToOpeningsOutlivesTheAccountWhileTheQueueDoesNot()
+    {
+        var heard = new List<int>();
+        AwardQueue.Opened += (awards, _, _, _) => heard.Add(awards.Count);
+        Opened(Coins(1));
+        AwardQueue.Instance.Grant(Coins(2), 0, null, false);
+
+        AccountReset.Run();
+        Opened(Coins(3, 4, 5));
+
+        Assert.Equal([1, 3], heard);
+        Assert.Empty(AwardQueue.Instance.Waiting);
+    }
+
     public void Dispose() => _store.Dispose();
 }
