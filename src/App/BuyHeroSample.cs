@@ -27,7 +27,7 @@ public static class BuyHeroSample
         if (Game.Table_HeroDB.GetHeroDataById(hero) is null || Game.ConfSkin.Get(hero) is not null) return false;
         HeroScreensSample.WhenHeroesIn(() =>
         {
-            UIPanelHeroDetail.Show(hero, null);
+            Screens.TryShow<UIPanelHeroDetail>()?.Open(hero, null);
             Screens.Show<Intro_BuyHero>()?.Open(hero);
         });
         return true;

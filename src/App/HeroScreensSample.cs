@@ -28,7 +28,7 @@ public static class HeroScreensSample
     {
         LocalTables();
         if (Game.Table_HeroDB.GetHeroDataById(hero) is null) return false;
-        WhenHeroesIn(() => UIPanelHeroDetail.Show(hero, null));
+        WhenHeroesIn(() => Screens.TryShow<UIPanelHeroDetail>()?.Open(hero, null));
         return true;
     }
 

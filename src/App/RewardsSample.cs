@@ -41,7 +41,7 @@ public static class RewardsSample
         new(1, (int)CurrencyAssistant.CurrencyType.SKey, 2),
     };
 
-    public static UI_AwardPanel? Show() => UI_AwardPanel.Show(Awards(), 0, Bonus(), false);
+    public static UI_AwardPanel? Show() => AwardQueue.Instance.Grant(Awards(), 0, Bonus(), false);
 
     // a hero or a skin comes once; the double-key count is multiplied by the item's own keys
     static int Count(int kind) => kind switch { 1 or 3 => 1, 13 => 3, _ => 10 };

@@ -103,10 +103,7 @@ public sealed partial class ScreenOpenerTests
     /// </summary>
     static readonly string[] StillToGo =
     [
-        "Client/Meta/Heroes/UIPanelHeroDetail.cs: UIPanelHeroDetail",
-        "Client/Meta/Heroes/UI_AwardPanel.cs: UI_AwardPanel",
-        "Client/Meta/Heroes/UI_EquipmentPopUp.cs: UI_EquipmentPopUp",
-        "Client/Meta/Shop/Intro_BuyGoodSuccss.cs: Intro_BuyGoodSuccss",
+
     ];
 
     /// <summary>The screens <paramref name="sources"/> declare (by a template, or by deriving from a screen), each with the files a static Show or Hide of it is in.</summary>

@@ -72,11 +72,11 @@ public sealed class ExchangeWindowTests
         pointer.Click(Centre(SettlementLooks.ScreenRect(asked, dialog!.buyButton!.GameObject)));
 
         UI_AwardPanel? popup = null;
-        WindowFrames.StepUntil(host, () => (popup = UI_AwardPanel.currentPanel) is { closeEventPanle.ActiveSelf: true } && !PayCurrencyManager.GetInstance().GetStatus(FreePack), 900,
+        WindowFrames.StepUntil(host, () => (popup = AwardQueue.Instance.Current) is { closeEventPanle.ActiveSelf: true } && !PayCurrencyManager.GetInstance().GetStatus(FreePack), 900,
             "the reward pop-up ready to close and the status naming the free pack");
         // a tap anywhere on the finished pop-up closes it and uncovers the tab
         pointer.Click(new Vector2(640f, 600f));
-        WindowFrames.StepUntil(host, () => UI_AwardPanel.currentPanel is null, 300, "the pop-up closed by the tap");
+        WindowFrames.StepUntil(host, () => AwardQueue.Instance.Current is null, 300, "the pop-up closed by the tap");
         WindowFrames.Step(host, 10);
         Screenshot after = WindowFrames.Shot(host, "exchange-claimed.png", _output.WriteLine);
 

@@ -35,7 +35,7 @@ public sealed class RewardsWindowTests
         session.Begin(host.Runtime.Scenes, MetaScreens.Find("rewards")!);
         var pointer = XPointer.For(host, Title);
         UI_AwardPanel? found = null;
-        WindowFrames.StepUntil(host, () => session.Opened && (found = UI_AwardPanel.currentPanel) is not null, 6000, "the reward pop-up");
+        WindowFrames.StepUntil(host, () => session.Opened && (found = AwardQueue.Instance.Current) is not null, 6000, "the reward pop-up");
         UI_AwardPanel panel = found!;
         Transform bonusRow = panel.uIBounsAward!.layerOut!;
         Color frame = panel.AwardPanel!.Parent!.GameObject.GetComponent<Engine.Ui.Graphic>()!.Color;
@@ -100,7 +100,7 @@ public sealed class RewardsWindowTests
 
         // a tap anywhere closes the pop-up once everything has grown
         pointer.Click(new System.Numerics.Vector2(640f, 690f));
-        WindowFrames.StepUntil(host, () => UI_AwardPanel.currentPanel is null, 120, "the pop-up closed");
+        WindowFrames.StepUntil(host, () => AwardQueue.Instance.Current is null, 120, "the pop-up closed");
     }
 
     /// <summary>The cells started under a row, in order: switched on and not a template.</summary>

@@ -115,7 +115,7 @@ public sealed class WeaponsWindowTests
 
         // no player path grants exactly one weapon (a bought one arrives as the weapon itself), so the reward is handed
         // to the reward popup directly, as a compose of the older kind would
-        Assert.Null(UI_AwardPanel.Show([new Award(2, Game.ConfWeapon.Get(Shield)!.weaponItemSn, 1)], 0, null, false));
+        Assert.Null(AwardQueue.Instance.Grant([new Award(2, Game.ConfWeapon.Get(Shield)!.weaponItemSn, 1)], 0, null, false));
         UIObtainWeapon? found = null;
         WindowFrames.StepUntil(host, () => (found = PanelManager.Instance.GetPanel<UIObtainWeapon>(UIObtainWeapon.PanelName)) is not null
             && found.weaponImage!.Sprite is not null && found.maskEventPanel!.ActiveInHierarchy, 600, "the obtained view with its picture, ready for the tap");

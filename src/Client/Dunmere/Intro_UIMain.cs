@@ -139,7 +139,7 @@ public sealed class Intro_UIMain : SessionBehaviour
         if (_store is { } store && store.GetAwardCounts() > 0)
         {
             List<Award> awards = store.GetAwardsClear();
-            UI_AwardPanel.Show(awards, 0, null, false)?.SetBounsAward(store.GetExtraAwardsClear());
+            AwardQueue.Instance.Grant(awards, 0, null, false)?.SetBounsAward(store.GetExtraAwardsClear());
         }
         PopPanleSortMger.instance.AutoPopPanel();
         WriteFirstRunDefaults();

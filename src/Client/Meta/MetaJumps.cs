@@ -36,7 +36,7 @@ public sealed class MetaJumps : IJumpTargets
                 Screens.TryShow<ActivityPanel>()?.Open(param);
                 return true;
             case JumpType.ToHeroDetail:
-                UIPanelHeroDetail.Show(Table_HeroDB.GetHeroDataById(param));
+                Screens.TryShow<UIPanelHeroDetail>()?.Open(Table_HeroDB.GetHeroDataById(param));
                 return true;
             case JumpType.ToFriend:
                 Screens.TryShow<Intro_Friends>();

@@ -41,7 +41,7 @@ public sealed class StoreParts : IStoreParts
 
     public bool InBattle => QtnGameMgr.current is not null;
 
-    public bool ShowingAward => UI_AwardPanel.IsAwardShow() || Intro_BuyGoodSuccss.IsShow();
+    public bool ShowingAward => AwardQueue.Instance.IsShowing || Intro_BuyGoodSuccss.IsShow();
 
     public void ShowAchievementComplete(int sn)
     {

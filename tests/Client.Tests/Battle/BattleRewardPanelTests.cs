@@ -317,7 +317,7 @@ public sealed class BattleRewardPanelTests : System.IDisposable
     public void TheBattlesOtherRewardsOpenTheRewardPopUp()
     {
         var opened = new List<Client.Player.Award>();
-        Client.Meta.Heroes.UI_AwardPanel.Opened += (awards, _, _, _) => opened.AddRange(awards);
+        Client.Meta.Heroes.AwardQueue.Opened += (awards, _, _, _) => opened.AddRange(awards);
         FightOverResult record = Record(0, 0, [0, 0, 0]);
         record.produces.Add(new DProduce { type = 2, sn = 3001, num = 4 });
         Open(record);

@@ -65,12 +65,12 @@ public sealed class HeroHandlerTests
         w.Deliver(new SCComposeWeapon { result = true, weaponSn = 1099 });
         UI_AwardPanel empty = PanelManagerPanel<UI_AwardPanel>(UI_AwardPanel.PanelName);
         Assert.Empty(empty.awards);
-        UI_AwardPanel.Hide();
+        AwardQueue.Instance.CloseFinished();
 
         w.Deliver(new SCComposeWeapon { result = true, weaponSn = 1021 });
         var line = Assert.Single(PanelManagerPanel<UI_AwardPanel>(UI_AwardPanel.PanelName).awards);
         Assert.Equal((2, 5021, 1), (line.m_type, line.m_sn, line.m_num));
-        UI_AwardPanel.Hide();
+        AwardQueue.Instance.CloseFinished();
 
         w.Deliver(new SCComposeWeapon { result = false, weaponSn = 1021 });
         Assert.False(w.Open(UI_AwardPanel.PanelName));

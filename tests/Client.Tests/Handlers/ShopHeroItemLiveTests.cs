@@ -85,7 +85,7 @@ public sealed class ShopHeroItemLiveTests
 
         // the record change comes ahead of the answer, and the draw sends no obtained-rewards pop-up of its own
         Assert.Equal(gold - Catalogue.GachaTypes[1].CostValue, live.User.dHuman!.gold);
-        Assert.False(UI_AwardPanel.IsAwardShow());
+        Assert.False(AwardQueue.Instance.IsShowing);
     }
 
     [Fact]

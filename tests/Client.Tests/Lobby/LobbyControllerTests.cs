@@ -90,7 +90,7 @@ public sealed class LobbyControllerTests : IDisposable
         Store.AddAward(new List<Award> { new(1, 3, 20) });
         Store.AddExtraAward(new List<Award> { new(1, 5, 2) });
         int opened = 0;
-        UI_AwardPanel.Opened += (_, _, _, _) => opened++;
+        AwardQueue.Opened += (_, _, _, _) => opened++;
         _lobby.Enter();
         UI_AwardPanel panel = PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.PanelName)!;
         Assert.Equal(1, opened);

@@ -255,7 +255,7 @@ public sealed class SettlementFiguresChainTests
             int dropsShown = 0, equipmentShown = 0;
             bool equipmentUp = false;
             announced = (awards, _, _, _) => dropsShown += awards.Count(a => a.m_sn == drop);
-            Client.Meta.Heroes.UI_AwardPanel.Opened += announced;
+            Client.Meta.Heroes.AwardQueue.Opened += announced;
 
             // the settlement, step by step: each page is read as it first shows, then its Continue is pressed
             bool pageRead = false, rankRead = false, rewardRead = false;
@@ -383,7 +383,7 @@ public sealed class SettlementFiguresChainTests
         {
             restore();
             if (Client.Battle.Session.QuantumRoomMgr.HasSession) Client.Battle.Session.QuantumRoomMgr.Session.FixedSeed = null;
-            if (announced is not null) Client.Meta.Heroes.UI_AwardPanel.Opened -= announced;
+            if (announced is not null) Client.Meta.Heroes.AwardQueue.Opened -= announced;
             try { Directory.Delete(install, recursive: true); } catch (IOException) { }
         }
     }

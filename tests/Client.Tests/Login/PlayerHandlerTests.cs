@@ -40,7 +40,7 @@ public sealed class PlayerHandlerTests
         var seen = new List<string>();
         EventDispatcher.AddListener<SCCommonObtain>(BusKeys.Ev_ShopGachaCommonObtainMsg, _ => seen.Add("draw"));
         EventDispatcher.AddListener(BusKeys.EV_ReCheckGuideCondition, () => seen.Add("349"));
-        UI_AwardPanel.Opened += (awards, _, extra, _) => seen.Add("popup:" + awards.Count + "+" + (extra?.Count ?? 0));
+        AwardQueue.Opened += (awards, _, extra, _) => seen.Add("popup:" + awards.Count + "+" + (extra?.Count ?? 0));
 
         SCCommonHandler.OnSCCommonObtain(Obtain());
 

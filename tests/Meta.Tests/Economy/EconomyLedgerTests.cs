@@ -194,7 +194,7 @@ public sealed class EconomyLedgerTests
                 chain.Host.Click(dialog.buyButton!.GameObject);
                 chain.StepUntil(() => User.GetHero(hero) is not null, "the bought hero on the player's record");
                 chain.Host.Step(3);
-                if (UI_AwardPanel.awardPanel is not null) BoxJourneyTests.Closed(chain);
+                if (AwardQueue.Instance.Last is not null) BoxJourneyTests.Closed(chain);
                 ledger = ledger with { Diamonds = ledger.Diamonds - total };
                 Agree(chain, human, ledger, "the hero bought");
                 Assert.Contains(hero, chain.Services.GameServer.Database.InTransaction(tx => Humans.Heroes(tx, human)));

@@ -95,14 +95,14 @@ public sealed class ShopLedgerTests
     /// </summary>
     static void Dismiss(BootChain chain, bool rewarded = false)
     {
-        if (rewarded) chain.StepUntil(() => UI_AwardPanel.awardPanel is not null, "the purchase's reward pop-up");
+        if (rewarded) chain.StepUntil(() => AwardQueue.Instance.Last is not null, "the purchase's reward pop-up");
         chain.Host.Step(3);
         if (Intro_BuyGoodSuccss.selfPanel is { } note)
         {
             chain.Host.Click(BoxJourneyTests.Descendant(note.Transform, "Ok"));
             chain.StepUntil(() => !Intro_BuyGoodSuccss.IsShow(), "the success note closed");
         }
-        if (UI_AwardPanel.awardPanel is not null) BoxJourneyTests.Closed(chain);
+        if (AwardQueue.Instance.Last is not null) BoxJourneyTests.Closed(chain);
     }
 
     static Dictionary<int, int> Items(BootChain chain, long human) => chain.Services.GameServer.Database.InTransaction(tx =>

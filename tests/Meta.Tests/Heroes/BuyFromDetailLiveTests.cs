@@ -137,7 +137,7 @@ public sealed class BuyFromDetailLiveTests : IDisposable
         Assert.True(detail.Find("AbilityPanel/BuyHeroPanel/Buttons/BuyButton")!.GameObject.ActiveInHierarchy);
         Assert.False(detail.Find(UIPanelHeroDetail.BuyHeroButtonPath)!.GameObject.ActiveInHierarchy);
 
-        UIPanelHeroDetail.Hide();
+        PanelManager.Instance.GetPanel<UIPanelHeroDetail>(UIPanelHeroDetail.PanelName)!.Close();
         Follow([intro_HeroPanel.PanelName + ":#" + FirstHero]);
         detail = Panel(UIPanelHeroDetail.PanelName)!;
         Assert.False(detail.Find(UIPanelHeroDetail.BuyLookButtonPath)!.GameObject.ActiveSelf);

@@ -267,7 +267,7 @@ public partial class BattleRewardPanel : SettlementStepBase
                 + " num " + award.m_num.ToString(CultureInfo.InvariantCulture));
             awards.Add(award);
         }
-        UI_AwardPanel.Show(awards, 0, null, false);
+        AwardQueue.Instance.Grant(awards, 0, null, false);
     }
 
     /// <summary>Where a fraction of a bar is shown as a number: the fraction of the bar's full value, rounded half up.</summary>

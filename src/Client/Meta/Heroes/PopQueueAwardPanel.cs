@@ -70,9 +70,7 @@ public sealed class PopQueueAwardPanel : Behaviour
             case ItemType.Equipment:
                 UIDinaBadgeManager.instance.AddNewEquip(item.sn);
                 UI_DadeEquipmentChoose.RefreshSlotData();
-                var equipment = UI_EquipmentPopUp.Show();
-                equipment?.Init(TextLocalizeManager.GetStringByKey(item.name), OtherIconFolder + item.itemIcon, item.rarity);
-                return equipment;
+                return Screens.TryShow<UI_EquipmentPopUp>()?.Announce(TextLocalizeManager.GetStringByKey(item.name), OtherIconFolder + item.itemIcon, item.rarity);
             default:
                 return null;
         }
@@ -80,7 +78,7 @@ public sealed class PopQueueAwardPanel : Behaviour
 
     static Intro_BuyGoodSuccss? Received(string name, string portrait)
     {
-        var popUp = Intro_BuyGoodSuccss.Show();
+        var popUp = Screens.Show<Intro_BuyGoodSuccss>()?.Present();
         popUp?.Init(TextLocalizeManager.GetStringByKey(name), CatHeroIconFolder + portrait);
         return popUp;
     }

@@ -72,7 +72,7 @@ public sealed class SCCommonHandler : IMessageHandler
             List<Award> extra = Awards(reply.extProduces);
             if (PanelManager.IsSceneUIShowing(LobbyMainScreen))
             {
-                UI_AwardPanel.Show(rewards, reply.animationIndex, extra, reply.doublePanel);
+                AwardQueue.Instance.Grant(rewards, reply.animationIndex, extra, reply.doublePanel);
             }
             else
             {

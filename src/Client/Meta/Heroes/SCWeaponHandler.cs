@@ -31,7 +31,7 @@ public sealed class SCWeaponHandler : IMessageHandler
         if (!compose.result) return;
         var awards = new List<Award>();
         if (ConfWeapon.Get(compose.weaponSn) is { } row) awards.Add(new Award(2, row.weaponItemSn, 1));
-        UI_AwardPanel.Show(awards, 0, null, false);
+        AwardQueue.Instance.Grant(awards, 0, null, false);
     }
 
     static void OnSCUpgradeWeapon(SCUpgradeWeapon msg) => EventDispatcher.Broadcast(BusKeys.EV_WeaponUpgradeResult, msg);

@@ -188,7 +188,7 @@ public partial class UIAwardinfo : RTBase
     {
         if (ConfItem.Get(m_sn) is { itemType: (int)ItemType.Hero or (int)ItemType.Skin } row)
         {
-            UIPanelHeroDetail.Show(Table_HeroDB.GetDataBySkinOrHeroId(row.p1, out _));
+            Screens.TryShow<UIPanelHeroDetail>()?.Open(Table_HeroDB.GetDataBySkinOrHeroId(row.p1, out _));
             return;
         }
         Screens.TryShow<UI_ShowAwardInfo>()?.Open(m_sn, m_num);

@@ -66,7 +66,7 @@ public sealed partial class UIIntroHeroSelect : UIPanel
         if (heroId <= 0) return;
         this.heroId = heroId;
         skinId = LocalSkinRW.Read(heroId);
-        UIPanelHeroDetail.Show(Table_HeroDB.GetHeroDataById(heroId), currentClassHeros);
+        Screens.TryShow<UIPanelHeroDetail>()?.Open(Table_HeroDB.GetHeroDataById(heroId), currentClassHeros);
     }
 
     /// <summary>Tells the hero detail the heroes before and after <paramref name="heroId"/> in the list, so it can step to them.</summary>

@@ -66,42 +66,33 @@ public sealed partial class UIPanelHeroDetail : UIPanel
         private set => ClientSession.Current.Get<Trial>().LastSkinSn = value;
     }
 
-    /// <summary>Opens a fresh detail on <paramref name="hero"/>'s saved look; <paramref name="heroList"/> is what the previous and next buttons walk.</summary>
-    public static UIPanelHeroDetail? Show(HeroData? hero, List<HeroData>? heroList = null)
+    /// <summary>Once opened: a fresh detail on <paramref name="hero"/>'s saved look; <paramref name="heroList"/> is what the previous and next buttons walk.</summary>
+    public UIPanelHeroDetail Open(HeroData? hero, List<HeroData>? heroList = null)
     {
         Log.Info("UIPanelHeroDetail.Show " + (hero is null ? "none" : hero.ID.ToString(CultureInfo.InvariantCulture)) + (heroList is null ? string.Empty : " with a second argument"));
-        UIPanelHeroDetail? panel = Open(heroList);
-        panel?.InitWithHero(hero, -1);
-        return panel;
+        currentClassHeros = heroList;
+        InitWithHero(hero, -1);
+        return this;
     }
 
-    /// <summary>Opens a fresh detail by hero or skin id; a skin id opens its hero showing that skin.</summary>
-    public static UIPanelHeroDetail? Show(int skinOrHeroId, List<HeroData>? heroList = null)
+    /// <summary>Once opened: a fresh detail by hero or skin id; a skin id opens its hero showing that skin.</summary>
+    public UIPanelHeroDetail Open(int skinOrHeroId, List<HeroData>? heroList = null)
     {
         Log.Info("UIPanelHeroDetail.Show " + skinOrHeroId.ToString(CultureInfo.InvariantCulture) + (heroList is null ? string.Empty : " with a second argument"));
-        UIPanelHeroDetail? panel = Open(heroList);
-        if (panel is null) return null;
-        if (ConfSkin.Get(skinOrHeroId) is { } skin) panel.InitWithHero(Table_HeroDB.GetHeroDataById(skin.heroSn), skinOrHeroId);
-        else panel.InitWithHero(Table_HeroDB.GetHeroDataById(skinOrHeroId), -1);
-        return panel;
+        currentClassHeros = heroList;
+        if (ConfSkin.Get(skinOrHeroId) is { } skin) InitWithHero(Table_HeroDB.GetHeroDataById(skin.heroSn), skinOrHeroId);
+        else InitWithHero(Table_HeroDB.GetHeroDataById(skinOrHeroId), -1);
+        return this;
     }
 
-    /// <summary>The lobby, back from a trial battle started here, reopens the look that was tried.</summary>
-    public static UIPanelHeroDetail? ShowRestore() => Show(_lastSkinSn, null);
-
-    static UIPanelHeroDetail? Open(List<HeroData>? heroList)
-    {
-        if (!PanelManager.IsValied) return null;
-        UIPanelHeroDetail? panel = PanelManager.Instance.Show<UIPanelHeroDetail>();
-        panel?.currentClassHeros = heroList;
-        return panel;
-    }
+    /// <summary>Once opened: the look a trial battle started here last tried, for the lobby back from that battle.</summary>
+    public UIPanelHeroDetail Reopen() => Open(_lastSkinSn, null);
 
     /// <summary>Leaving the detail ends the power-up tutorial step, should it still be open.</summary>
-    public static void Hide()
+    public void Close()
     {
         if (!NewPlayerGuideMgr.FinishState(HeroLevelUpStep)) EventDispatcher.Broadcast(BusKeys.GuideFinishStep, HeroLevelUpStep);
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+        Screens.Hide<UIPanelHeroDetail>();
     }
 
     protected override void Awake()
@@ -241,7 +232,7 @@ public sealed partial class UIPanelHeroDetail : UIPanel
         EventDispatcher.Broadcast(BusKeys.EV_Point_SelectHeroSkin);
         Screens.Hide<intro_HeroPanel>();
         Screens.Hide<UIIntroHeroSelect>();
-        Hide();
+        Close();
     }
 
     /// <summary>The rune button: the shown hero's rune panel over the detail.</summary>
@@ -262,6 +253,6 @@ public sealed partial class UIPanelHeroDetail : UIPanel
     {
         Audio?.PlayOnClose();
         // removing the panel destroys it, and its disable tells the lobby it closed
-        Hide();
+        Close();
     }
 }

@@ -7,20 +7,17 @@ using Client.Platform;
 using Client.Platform.Ads;
 using Client.Platform.UiEffect;
 using Client.Player;
-using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
-using Game;
 using Kit.Logging;
-using Kit.Scopes;
 
 namespace Client.Meta.Heroes;
 
 /// <summary>
-/// The reward pop-up, the one way gained awards are shown: it reveals them as growing cells, may offer to double them
-/// by a video, hands the awards with pop-ups of their own to the pop-up queue when it closes, and opens the lists that
-/// arrived while it was open.
+/// The reward pop-up, the one way gained awards are shown (granted through <see cref="AwardQueue"/>): it reveals them
+/// as growing cells, may offer to double them by a video, hands the awards with pop-ups of their own to the pop-up
+/// queue when it closes, and moves the award queue on.
 /// </summary>
 public partial class UI_AwardPanel : UIPanel
 {
@@ -38,45 +35,6 @@ public partial class UI_AwardPanel : UIPanel
     public const string pvpquestCongratulations = "UI_Intro_DailyCompetition_RewardText";
     const string TowerFloorCongratulations = "UI_Intro_Enter_TowerToLayer";
     const string TowerWipeCongratulations = "UI_Intro_Enter_TowerWipeLayer";
-
-    /// <summary>The lists waiting while a pop-up is open, and the pop-ups open now and last: one account's rewards.</summary>
-    [AccountState]
-    sealed class Waiting
-    {
-        public readonly List<List<Award>> AllAwards = new();
-        public readonly List<List<Award>?> AllBonus = new();
-        public readonly List<int> AllIndex = new();
-        public UI_AwardPanel? Current;
-        public UI_AwardPanel? Last;
-    }
-
-    sealed class Listeners
-    {
-        public System.Action<List<Award>, int, List<Award>?, bool>? Opened;
-    }
-
-    static Waiting W => ClientSession.Current.Get<Waiting>();
-
-    public static List<List<Award>> allAwards => W.AllAwards;
-
-    public static List<List<Award>?> allBonus => W.AllBonus;
-
-    public static List<int> allIndex => W.AllIndex;
-
-    /// <summary>The pop-up open now, or null.</summary>
-    public static UI_AwardPanel? currentPanel { get => Alive(W.Current); private set => W.Current = value; }
-
-    /// <summary>The pop-up opened last while it is still switched on, or null.</summary>
-    public static UI_AwardPanel? awardPanel { get => Alive(W.Last); private set => W.Last = value; }
-
-    static UI_AwardPanel? Alive(UI_AwardPanel? panel) => panel is not null && panel ? panel : null;
-
-    /// <summary>Told each time a pop-up opens, with what it shows.</summary>
-    public static event System.Action<List<Award>, int, List<Award>?, bool>? Opened
-    {
-        add => ClientSession.Current.Get<Listeners>().Opened += value;
-        remove => ClientSession.Current.Get<Listeners>().Opened -= value;
-    }
 
     public UGuiEffect? m_effect;
     public bool hasDoubleAds;
@@ -99,92 +57,25 @@ public partial class UI_AwardPanel : UIPanel
     /// <summary>The template this pop-up was opened from.</summary>
     public string templatePath = string.Empty;
 
-    /// <summary>
-    /// Opens the pop-up for <paramref name="Awards"/>, or queues the list behind the open one. Null when queued, when
-    /// the weapon-obtained view opened instead, or when nothing could be opened.
-    /// </summary>
-    public static UI_AwardPanel? Show(List<Award> Awards, int index, List<Award>? bonus, bool doubleAds)
+    /// <summary>Once opened from <paramref name="index"/>'s template: reveals <paramref name="Awards"/>, or the key count in the double-key box.</summary>
+    public UI_AwardPanel Open(List<Award> Awards, int index, List<Award>? bonus, bool doubleAds)
     {
-        if (currentPanel is not null)
-        {
-            // the double offer belongs to the moment of the grant, so a list that waits is shown without it
-            allAwards.Add(Awards);
-            allBonus.Add(bonus);
-            allIndex.Add(index);
-            return null;
-        }
-        if (Awards.Count == 1 && IsWeapon(Awards[0]) is { } weapon)
-        {
-            Screens.TryShow<UIObtainWeapon>()?.Init(weapon.sn, UIObtainWeapon.ShowType.Bougth);
-            return null;
-        }
-        if (index == DoubleKeyIndex && Awards.Count == 0)
-        {
-            Log.Warning("award panel: a double-key list without an award opens nothing");
-            return null;
-        }
-        ClientSession.Current.Get<Listeners>().Opened?.Invoke(Awards, index, bonus, doubleAds);
-        if (!PanelManager.IsValied) return null;
-        string path = GetPanelName(index);
-        string name = index == DoubleKeyIndex ? UI_UIAwardPanel_DoubleKey_Box.panelName : panelName;
-        UI_AwardPanel? panel = Screens.Show<UI_AwardPanel>(path, name);
-        if (panel is null) return null;
-        panel.templatePath = path;
-        if (panel is UI_UIAwardPanel_DoubleKey_Box box)
+        templatePath = GetPanelName(index);
+        if (this is UI_UIAwardPanel_DoubleKey_Box box)
         {
             box.InitData(Awards[0].m_num);
         }
         else if (Awards.Count > 0)
         {
-            panel.cor_Num = 1;
-            panel.specialToken = new List<Award>();
-            panel.awards = Awards;
-            panel.GameObject.SetActive(true);
+            cor_Num = 1;
+            specialToken = new List<Award>();
+            awards = Awards;
+            GameObject.SetActive(true);
         }
-        panel.hasDoubleAds = doubleAds;
-        currentPanel = panel;
-        awardPanel = panel;
-        if (bonus is not null) panel.SetBounsAward(bonus);
-        return panel;
-    }
-
-    static ConfWeapon? IsWeapon(Award award) =>
-        award.m_type == (int)CurrencyAssistant.ProduceType.Item && ConfItem.Get(award.m_sn) is { itemType: (int)ItemType.Weapon } item
-            ? ConfWeapon.Get(item.p1)
-            : null;
-
-    /// <summary>A pop-up is open with lists waiting, or the pop-up opened last is still on.</summary>
-    public static bool IsAwardShow() => (currentPanel is not null && allAwards.Count > 0) || awardPanel is not null;
-
-    /// <summary>Closes the finished pop-up and opens the next waiting list.</summary>
-    public static void Hide()
-    {
-        // the finished pop-up goes first: the next list opens under the same screen name
-        if (PanelManager.IsValied)
-        {
-            UI_AwardPanel? finished = PanelManager.Instance.GetPanel<UI_AwardPanel>(panelName);
-            finished?.Forget();
-            PanelManager.Instance.RemovePanel(panelName);
-        }
-        OpenNextWaiting();
-    }
-
-    static void OpenNextWaiting()
-    {
-        if (allAwards.Count > 0)
-        {
-            List<Award> next = allAwards[0];
-            int index = allIndex[0];
-            List<Award>? bonus = allBonus[0];
-            allAwards.RemoveAt(0);
-            allIndex.RemoveAt(0);
-            allBonus.RemoveAt(0);
-            Show(next, index, bonus, false);
-        }
-        if (!IsAwardShow() && UserManager.instance is { } user && user.GetAchievementCount() > 0)
-        {
-            user.ShowCompleteAchievement();
-        }
+        hasDoubleAds = doubleAds;
+        AwardQueue.Instance.Showing(this);
+        if (bonus is not null) SetBounsAward(bonus);
+        return this;
     }
 
     static string GetPanelName(int index) => index switch
@@ -276,7 +167,7 @@ public partial class UI_AwardPanel : UIPanel
         ShowDoubleLayer(false);
         AdsManager.Instance.ShowRewardedVideo(AdsManager.RvSlotOneMoreBox, shown => Log.Debug("award panel video shown: " + shown));
         // this pop-up stays current, so a waiting list taken here goes back to the end of the queue
-        OpenNextWaiting();
+        AwardQueue.Instance.OpenNext();
     }
 
     /// <summary>Switches the pop-up off, hands its special awards on and opens what waits.</summary>
@@ -291,7 +182,7 @@ public partial class UI_AwardPanel : UIPanel
             // started once here; the pop-up's own end must not start the same list a second time
             queue.awards = null;
         }
-        Hide();
+        AwardQueue.Instance.CloseFinished();
         EventDispatcher.Broadcast(BusKeys.EV_UIAwardPanleClose);
         if (getEXP && User is { levelUpMark: true, dHuman: { } human })
         {
@@ -302,12 +193,6 @@ public partial class UI_AwardPanel : UIPanel
     protected override void OnDisable()
     {
         base.OnDisable();
-        Forget();
-    }
-
-    void Forget()
-    {
-        if (W.Current == this) currentPanel = null;
-        awardPanel = null;
+        AwardQueue.Instance.Forget(this);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Meta.Shop;
 using Client.Platform;
 using Client.Platform.UiEffect;
-using Client.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
@@ -22,22 +21,12 @@ public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
     public const string equipmentEffectName = "Effect_UI_GEquip";
     public Button? closeBtn;
 
-    public static new UI_EquipmentPopUp? Show()
+    /// <summary>Once opened: shows the received item, bursting with its rarity's effect; unlike a purchase it holds no achievement toast back.</summary>
+    public UI_EquipmentPopUp Announce(string desc, string icon, int rarity)
     {
         Log.Info("UI_EquipmentPopUp.Show " + prefabPath);
-        if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.Show<UI_EquipmentPopUp>();
-    }
-
-    /// <summary>
-    /// Forgets the purchase-success record before the achievement toast is asked for, so the toast sees no reward
-    /// showing, then closes this pop-up.
-    /// </summary>
-    public static new void Hide()
-    {
-        selfPanel = null;
-        if (UserManager.instance is { } store && store.GetAchievementCount() > 0) store.ShowCompleteAchievement();
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
+        Init(desc, icon, rarity);
+        return this;
     }
 
     public void Init(string GoodsDes, string Icon, int rarity)
@@ -60,7 +49,8 @@ public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
             Init(m_awards);
             return;
         }
-        Hide();
+        // forgets the purchase-success record before the achievement toast is asked for, as a purchase's close does
+        Dismiss(panelName);
         Audio?.PlayOnClose();
     }
 

@@ -169,7 +169,7 @@ public sealed partial class intro_HeroPanel : UIPanel
     public void OnHeroClicked(HeroData hero)
     {
         EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
-        UIPanelHeroDetail.Show(hero, currentClassHeros);
+        Screens.TryShow<UIPanelHeroDetail>()?.Open(hero, currentClassHeros);
     }
 
     public void OnHeroSelected(HeroData hero)

@@ -62,21 +62,24 @@ public partial class Intro_BuyGoodSuccss : UIPanel
 
     public static bool IsShow() => Open || selfPanel is not null;
 
-    public static Intro_BuyGoodSuccss? Show()
+    /// <summary>Once opened: the pop-up counts as showing, holding achievement toasts back, until it is dismissed.</summary>
+    public Intro_BuyGoodSuccss Present()
     {
-        Intro_BuyGoodSuccss? popUp = PanelManager.Instance.Show<Intro_BuyGoodSuccss>();
-        selfPanel = popUp;
-        return popUp;
+        selfPanel = this;
+        return this;
     }
 
     /// <summary>
     /// Forgets the pop-up before the achievement toast is asked for, so the toast sees no reward showing, then closes it.
     /// </summary>
-    public static void Hide()
+    public void Dismiss() => Dismiss(PanelName);
+
+    /// <summary><see cref="Dismiss()"/>, closing the screen open under <paramref name="name"/>.</summary>
+    protected void Dismiss(string name)
     {
         selfPanel = null;
         if (UserManager.instance is { } store && store.GetAchievementCount() > 0) store.ShowCompleteAchievement();
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+        Screens.Hide(name);
     }
 
     public void Init(string desc, string icon)
@@ -113,7 +116,7 @@ public partial class Intro_BuyGoodSuccss : UIPanel
                 return;
             }
         }
-        Hide();
+        Dismiss();
     }
 
     public void Init(string desc)
@@ -136,7 +139,7 @@ public partial class Intro_BuyGoodSuccss : UIPanel
             Init(m_awards);
             return;
         }
-        Hide();
+        Dismiss();
         Audio?.PlayOnClose();
     }
 

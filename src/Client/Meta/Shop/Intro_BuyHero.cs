@@ -152,7 +152,7 @@ public sealed partial class Intro_BuyHero : UIPanel
         if (heroid != heroId) return;
         if (Table_HeroDB.GetHeroDataById(heroid) is { } hero)
         {
-            Intro_BuyGoodSuccss.Show()?.Init(TextLocalizeManager.GetStringByKey(hero.name), PortraitFolder + hero.portrait);
+            Screens.Show<Intro_BuyGoodSuccss>()?.Present().Init(TextLocalizeManager.GetStringByKey(hero.name), PortraitFolder + hero.portrait);
         }
         Screens.Hide<Intro_BuyHero>();
     }

@@ -169,7 +169,7 @@ public sealed partial class Intro_BuySkinPanel : SessionBehaviour
         BuyCallBack?.Invoke();
         if (Table_HeroDB.GetSkinDataById(skinID) is { } row)
         {
-            Intro_BuyGoodSuccss.Show()?.Init(TextLocalizeManager.GetStringByKey(row.name), Intro_BuyHero.PortraitFolder + row.portrait);
+            Screens.Show<Intro_BuyGoodSuccss>()?.Present().Init(TextLocalizeManager.GetStringByKey(row.name), Intro_BuyHero.PortraitFolder + row.portrait);
         }
         Screens.Hide<Intro_BuySkinPanel>();
     }

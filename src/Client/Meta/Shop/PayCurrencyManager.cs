@@ -53,7 +53,7 @@ public sealed class PayCurrencyManager
         if (reply.result)
         {
             EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
-            UI_AwardPanel.Show(new List<Award> { new(1, 3, coins) }, 0, new List<Award>(), false);
+            AwardQueue.Instance.Grant(new List<Award> { new(1, 3, coins) }, 0, new List<Award>(), false);
             return;
         }
         if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(reply.errorCode));

@@ -169,7 +169,7 @@ public partial class UIShopGacha
         }
         var awards = new List<Award>();
         foreach (DProduce produce in msg.produce) awards.Add(new Award(produce.type, produce.sn, produce.num));
-        UI_AwardPanel.Show(awards, 0, null, false);
+        AwardQueue.Instance.Grant(awards, 0, null, false);
     }
 
     public void Confirm()

@@ -226,7 +226,7 @@ public sealed partial class UIShopGoods : SessionBehaviour, IUIShopPanel
     {
         if (currentToggleIndex != HeroIndex) return;
         if (Table_HeroDB.GetHeroDataById(heroId) is not { } hero) return;
-        Intro_BuyGoodSuccss.Show()?.Init(TextLocalizeManager.GetStringByKey(hero.name), ResourceManager.CatHeroIconPath(hero.portrait));
+        Screens.Show<Intro_BuyGoodSuccss>()?.Present().Init(TextLocalizeManager.GetStringByKey(hero.name), ResourceManager.CatHeroIconPath(hero.portrait));
     }
 
     /// <summary>A skin bought while the skin sub-tab is the remembered one: worn from now on, and the cells rebuilt.</summary>
@@ -238,6 +238,6 @@ public sealed partial class UIShopGoods : SessionBehaviour, IUIShopPanel
         Saved.SetInt(Intro_BuySkinPanel.SelectHeroKey, skin.heroID);
         Saved.SetInt(Intro_BuySkinPanel.SelectSkinKey, skinId);
         InitGoods();
-        Intro_BuyGoodSuccss.Show()?.Init(TextLocalizeManager.GetStringByKey(skin.name), ResourceManager.CatHeroIconPath(skin.portrait));
+        Screens.Show<Intro_BuyGoodSuccss>()?.Present().Init(TextLocalizeManager.GetStringByKey(skin.name), ResourceManager.CatHeroIconPath(skin.portrait));
     }
 }

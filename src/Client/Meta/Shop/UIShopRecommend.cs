@@ -176,7 +176,7 @@ public sealed partial class UIShopRecommend : UINetMessageHandler
     public void OnBuyHeroSuccess(int heroId)
     {
         if (Table_HeroDB.GetHeroDataById(heroId) is not { } row) return;
-        Intro_BuyGoodSuccss.Show()?.Init(TextLocalizeManager.GetStringByKey(row.name), ResourceManager.CatHeroIconPath(row.portrait));
+        Screens.Show<Intro_BuyGoodSuccss>()?.Present().Init(TextLocalizeManager.GetStringByKey(row.name), ResourceManager.CatHeroIconPath(row.portrait));
     }
 
     public void OnBuySkinSuccess(int skinId)
@@ -185,7 +185,7 @@ public sealed partial class UIShopRecommend : UINetMessageHandler
         LocalSkinRW.Write(row.heroID, skinId);
         Saved.SetInt(MatchAssistant.SelectHeroKey, row.heroID);
         Saved.SetInt(MatchAssistant.SelectSkinKey, skinId);
-        Intro_BuyGoodSuccss.Show()?.Init(TextLocalizeManager.GetStringByKey(row.name), ResourceManager.CatHeroIconPath(row.portrait));
+        Screens.Show<Intro_BuyGoodSuccss>()?.Present().Init(TextLocalizeManager.GetStringByKey(row.name), ResourceManager.CatHeroIconPath(row.portrait));
     }
 
     /// <summary>A developer aid: ten running test discounts for goods 3010 to 3019, in debug mode only.</summary>

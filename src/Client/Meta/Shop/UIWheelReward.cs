@@ -89,7 +89,7 @@ public partial class UIWheelReward : Behaviour
         {
             var awards = new List<Award>();
             for (int i = 0; i < row.awardSn.Length && i < row.awardNum.Length; i++) awards.Add(new Award(1, row.awardSn[i], row.awardNum[i]));
-            UI_AwardPanel.Show(awards, 0, null, false);
+            AwardQueue.Instance.Grant(awards, 0, null, false);
         }
         if (countText) countText!.Value = TextLocalizeManager.GetStringByKey(TakenKey);
     }

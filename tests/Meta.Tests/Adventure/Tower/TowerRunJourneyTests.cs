@@ -34,7 +34,7 @@ public sealed class TowerRunJourneyTests
     /// <summary>A new character plays its first hero, a healer whose staff never harms a monster: the fighter is chosen on its screen.</summary>
     static void ChooseTheFighter(BootChain chain)
     {
-        UIPanelHeroDetail detail = UIPanelHeroDetail.Show(Fighter, null)!;
+        UIPanelHeroDetail detail = Screens.TryShow<UIPanelHeroDetail>()!.Open(Fighter, null);
         chain.Host.Step();
         chain.Host.Click(Descendant(detail.Transform, "SelectButton"));
         chain.StepUntil(() => UserManager.instance!.dHuman!.currHeroSn == Fighter, "the fighter as the current hero");

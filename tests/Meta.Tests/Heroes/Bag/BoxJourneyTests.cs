@@ -192,7 +192,7 @@ public sealed class BoxJourneyTests
         chain.StepUntil(() => dialog.buyButton is { Interactable: true, GameObject.ActiveInHierarchy: true }, "the buy dialog's Buy");
         chain.Host.Step(10);
         chain.Host.Click(dialog.buyButton!.GameObject);
-        chain.StepUntil(() => UI_AwardPanel.awardPanel is { } p && p.closeEventPanle!.ActiveSelf, "the reward pop-up of " + path.Name);
+        chain.StepUntil(() => AwardQueue.Instance.Last is { } p && p.closeEventPanle!.ActiveSelf, "the reward pop-up of " + path.Name);
     }
 
     static UIShopGoodsBase? GoodsCell(Intro_Shop shop, Path path)
@@ -214,11 +214,11 @@ public sealed class BoxJourneyTests
     /// <summary>The open reward pop-up's awards, once every cell has grown; then the pop-up is closed by a tap.</summary>
     internal static List<(int Type, int Sn, int Num)> Closed(BootChain chain)
     {
-        chain.StepUntil(() => UI_AwardPanel.awardPanel is { } p && p.closeEventPanle!.ActiveSelf, "the reward pop-up revealed");
-        UI_AwardPanel popup = UI_AwardPanel.awardPanel!;
+        chain.StepUntil(() => AwardQueue.Instance.Last is { } p && p.closeEventPanle!.ActiveSelf, "the reward pop-up revealed");
+        UI_AwardPanel popup = AwardQueue.Instance.Last!;
         var shown = popup.awards.Select(a => (a.m_type, a.m_sn, a.m_num)).ToList();
         chain.Host.Click(popup.closeEventPanle!);
-        chain.StepUntil(() => UI_AwardPanel.awardPanel is null && !UI_AwardPanel.IsAwardShow(), "the reward pop-up closed");
+        chain.StepUntil(() => AwardQueue.Instance.Last is null && !AwardQueue.Instance.IsShowing, "the reward pop-up closed");
         chain.Host.Step();
         return shown;
     }

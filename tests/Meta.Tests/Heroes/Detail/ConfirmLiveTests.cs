@@ -45,7 +45,7 @@ public sealed class ConfirmLiveTests : IDisposable
         int weapon = LocalSkinRW.ReadWeapon(Hero);
         Screens.TryShow<intro_HeroPanel>()?.Open(false);
         Screens.Show<UIIntroHeroSelect>()?.Open();
-        UIPanelHeroDetail detail = UIPanelHeroDetail.Show(skin, null)!;
+        UIPanelHeroDetail detail = Screens.TryShow<UIPanelHeroDetail>()!.Open(skin, null);
         _session.PumpUntil(() => detail.AbilityPanel!.selectObj!.ActiveSelf, "the select button");
         string[] screens = [intro_HeroPanel.PanelName, UIIntroHeroSelect.PanelName, UIPanelHeroDetail.PanelName];
         Assert.All(screens, s => Assert.True(PanelManager.Instance.IsPanelShow(s), s + " did not open"));

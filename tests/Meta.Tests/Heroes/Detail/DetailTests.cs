@@ -31,7 +31,7 @@ public sealed class DetailTests : System.IDisposable
     public void TheListIsWalkedWithoutWrappingRound()
     {
         List<HeroData> heroes = List();
-        UIPanelHeroDetail first = UIPanelHeroDetail.Show(heroes[0], heroes)!;
+        UIPanelHeroDetail first = Screens.TryShow<UIPanelHeroDetail>()!.Open(heroes[0], heroes);
         _w.Step();
         Assert.Equal((false, true), Buttons(first));
 
@@ -60,23 +60,23 @@ public sealed class DetailTests : System.IDisposable
         switch (how)
         {
             case Opening.ById:
-                UIPanelHeroDetail.Show(102, null);
+                Screens.TryShow<UIPanelHeroDetail>()?.Open(102, null);
                 break;
             case Opening.ByJump:
                 PanelJumpMgr.GetInstance().Jump(PanelJumpMgr.JumpType.ToHeroDetail, 102);
                 break;
             case Opening.ByHeroNotInTheList:
-                UIPanelHeroDetail.Show(DetailWorld.Hero(102), [DetailWorld.Hero(101), DetailWorld.Hero(104)]);
+                Screens.TryShow<UIPanelHeroDetail>()?.Open(DetailWorld.Hero(102), [DetailWorld.Hero(101), DetailWorld.Hero(104)]);
                 break;
             case Opening.Restore:
                 _w.Own(102);
-                UIPanelHeroDetail.Show(102, null);
+                Screens.TryShow<UIPanelHeroDetail>()?.Open(102, null);
                 _w.Step();
                 _w.Click(DetailWorld.Part(DetailWorld.Shown(), "TryButton"));
                 Assert.Equal((Settings.EnterBattleFrom.HeroDetail, 102, 102, 0, false), QtnTrialMgr.LastStart);
                 Assert.Equal(102, UIPanelHeroDetail._lastSkinSn);
-                UIPanelHeroDetail.Hide();
-                UIPanelHeroDetail.ShowRestore();
+                DetailWorld.Shown().Close();
+                Screens.TryShow<UIPanelHeroDetail>()?.Reopen();
                 break;
         }
         _w.Step();
@@ -92,7 +92,7 @@ public sealed class DetailTests : System.IDisposable
         LocalSkinRW.Write(102, 1021);
         int weapon = ConfSkin.Get(1022)!.defaultWeapon;
 
-        UIPanelHeroDetail detail = UIPanelHeroDetail.Show(1022, null)!;
+        UIPanelHeroDetail detail = Screens.TryShow<UIPanelHeroDetail>()!.Open(1022, null);
 
         Assert.Equal((102, 1022, weapon), (detail.currentHeroId, detail.currentSkinId, detail.currentWeaponId));
         Assert.Equal(1022, detail.modelCtrl!.modelId);
@@ -100,7 +100,7 @@ public sealed class DetailTests : System.IDisposable
         Assert.Equal((102, -1), (detail.skinPanel!.heroId, detail.skinPanel.selectedSkinId));
 
         // the walk to another hero opens it on its saved look
-        UIPanelHeroDetail walked = UIPanelHeroDetail.Show(DetailWorld.Hero(102), null)!;
+        UIPanelHeroDetail walked = Screens.TryShow<UIPanelHeroDetail>()!.Open(DetailWorld.Hero(102), null);
         Assert.Equal((1021, LocalSkinRW.ReadWeapon(102)), (walked.currentSkinId, walked.currentWeaponId));
         Assert.Equal(1021, walked.modelCtrl!.modelId);
     }
@@ -113,7 +113,7 @@ public sealed class DetailTests : System.IDisposable
     {
         _w.HeroRows(acquireType, "UI_Acquire_ByEvent");
 
-        UIPanelHeroDetail detail = UIPanelHeroDetail.Show(101, null)!;
+        UIPanelHeroDetail detail = Screens.TryShow<UIPanelHeroDetail>()!.Open(101, null);
         _w.Step();
         UIHeroAbilityPanel ability = detail.AbilityPanel!;
 
@@ -134,7 +134,7 @@ public sealed class DetailTests : System.IDisposable
         _w.Constant("UNLOCKHEROSNS", "101,104");
         _w.Own(102);
 
-        UIPanelHeroDetail detail = UIPanelHeroDetail.Show(102, null)!;
+        UIPanelHeroDetail detail = Screens.TryShow<UIPanelHeroDetail>()!.Open(102, null);
         UIHeroAbilityPanel ability = detail.AbilityPanel!;
         Assert.Equal((true, true, true, false, false), (ability.lockObj!.ActiveSelf, ability.selectObj!.ActiveSelf, ability.heroHonorElement!.GameObject.ActiveSelf, ability.buyHeroPanel!.ActiveSelf, ability.weaponMask!.ActiveSelf));
 
@@ -152,7 +152,7 @@ public sealed class DetailTests : System.IDisposable
     [Fact]
     public void BuyingTheShownHeroSwapsThePurchaseBlockForTheHonourAndTellsTheHeroScreens()
     {
-        UIPanelHeroDetail detail = UIPanelHeroDetail.Show(104, null)!;
+        UIPanelHeroDetail detail = Screens.TryShow<UIPanelHeroDetail>()!.Open(104, null);
         UIHeroAbilityPanel ability = detail.AbilityPanel!;
         Assert.Equal((true, false), (ability.buyHeroPanel!.ActiveSelf, ability.heroHonorElement!.GameObject.ActiveSelf));
         _w.W.Listen(BusKeys.Ev_HeroPowerUpChange);
@@ -164,7 +164,7 @@ public sealed class DetailTests : System.IDisposable
         Assert.Contains(nameof(EventName.Ev_HeroPowerUpChange), _w.W.Heard);
 
         // a closed detail no longer listens
-        UIPanelHeroDetail.Hide();
+        detail.Close();
         _w.W.Heard.Clear();
         EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, 104);
         Assert.Empty(_w.W.Heard);
@@ -179,7 +179,7 @@ public sealed class DetailTests : System.IDisposable
         _w.W.World.Texts(("UI_Game_Level", "Lv"));
         if (owned) _w.Own(101, powerup);
 
-        UIPanelHeroDetail detail = UIPanelHeroDetail.Show(101, null)!;
+        UIPanelHeroDetail detail = Screens.TryShow<UIPanelHeroDetail>()!.Open(101, null);
 
         Assert.Equal("Lv" + grade, detail.infoLayer!.heroLevel!.Value);
         Assert.Equal(HeroDetailInfoType.PVP, UIHeroDetailInfoLayer.infoType);
@@ -188,7 +188,7 @@ public sealed class DetailTests : System.IDisposable
     [Fact]
     public void TheSharedStatsModeAndTheTriedLookEndWithTheAccount()
     {
-        UIPanelHeroDetail detail = UIPanelHeroDetail.Show(101, null)!;
+        UIPanelHeroDetail detail = Screens.TryShow<UIPanelHeroDetail>()!.Open(101, null);
         detail.infoLayer!.SetInfoType((int)HeroDetailInfoType.PVE);
         _w.Step();
         _w.Click(DetailWorld.Part(detail, "TryButton"));
@@ -205,7 +205,7 @@ public sealed class DetailTests : System.IDisposable
         HeroData hero = DetailWorld.Hero(101);
         (hero.burst, hero.survival, hero.operate, hero.move, hero.assistant, hero.attack) = (0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 1.5f);
 
-        UIRadarSixLayer radar = UIPanelHeroDetail.Show(101, null)!.infoLayer!.radarSixLayer!;
+        UIRadarSixLayer radar = Screens.TryShow<UIPanelHeroDetail>()!.Open(101, null).infoLayer!.radarSixLayer!;
 
         Vector3 centre = radar.posCenter!.LocalPosition;
         var tips = new[] { radar.posTranform1!, radar.posTranform2!, radar.posTranform3!, radar.posTranform4!, radar.posTranform5!, radar.posTranform6! };
@@ -221,14 +221,14 @@ public sealed class DetailTests : System.IDisposable
         NewPlayerGuideMgr.Finished = _ => true;
         var steps = new List<int>();
         EventDispatcher.AddListener<int>(BusKeys.GuideFinishStep, steps.Add);
-        UIPanelHeroDetail.Show(101, null);
+        Screens.TryShow<UIPanelHeroDetail>()?.Open(101, null);
         _w.Step();
         _w.Click(DetailWorld.Part(DetailWorld.Shown(), "Close"));
         Assert.Empty(steps);
         Assert.False(PanelManager.Instance.IsPanelShow(UIPanelHeroDetail.PanelName));
 
         NewPlayerGuideMgr.Finished = step => step != UIPanelHeroDetail.HeroLevelUpStep;
-        UIPanelHeroDetail.Show(101, null);
+        Screens.TryShow<UIPanelHeroDetail>()?.Open(101, null);
         _w.Step();
         _w.Click(DetailWorld.Part(DetailWorld.Shown(), "Close"));
         Assert.Equal([UIPanelHeroDetail.HeroLevelUpStep], steps);

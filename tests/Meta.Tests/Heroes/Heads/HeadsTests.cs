@@ -85,7 +85,7 @@ public sealed class HeadsTests : IDisposable
 
         _w.Click(heads[0]);
         // a head opens the detail over the selector; back from it, the other head
-        UIPanelHeroDetail.Hide();
+        PanelManager.Instance.GetPanel<UIPanelHeroDetail>(UIPanelHeroDetail.PanelName)!.Close();
         _w.Click(heads[1]);
 
         Assert.Equal(new[] { false, true }, heads.Select(h => h.Using!.ActiveSelf));

@@ -27,7 +27,7 @@ public sealed class AwardScreens : IDisposable
         Assert.Null(UGuiEffectManager.Instance.Create("Effect_UI_none"));
         Assert.Null(UGuiEffectManager.LoadEffectPFB("Effect_UI_none"));
 
-        UI_AwardPanel panel = UI_AwardPanel.Show([new Client.Player.Award(1, 3, 5)], 0, null, false)!;
+        UI_AwardPanel panel = AwardQueue.Instance.Grant([new Client.Player.Award(1, 3, 5)], 0, null, false)!;
         _store.World.Host.Step(3);
 
         UGuiEffect effect = panel.m_effect!;

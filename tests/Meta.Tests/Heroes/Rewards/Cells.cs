@@ -247,7 +247,7 @@ public sealed class Cells : IDisposable
         Assert.True(_w.World.Logged(LogLevel.Info, "UIPanelHeroDetail.Show 104"));
         Assert.False(PanelManager.Instance.IsPanelShow(UI_ShowAwardInfo.PanelName));
         // the detail covers the screen; back from it, the other cell
-        UIPanelHeroDetail.Hide();
+        PanelManager.Instance.GetPanel<UIPanelHeroDetail>(UIPanelHeroDetail.PanelName)!.Close();
 
         _w.World.Host.Click(coins.GameObject);
         Assert.True(PanelManager.Instance.IsPanelShow(UI_ShowAwardInfo.PanelName));

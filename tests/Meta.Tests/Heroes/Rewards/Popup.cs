@@ -55,7 +55,7 @@ public sealed class Popup : IDisposable
     static Award Line(int type, int sn, int num = 1) => new(type, sn, num);
 
     static UI_AwardPanel Opened(List<Award> awards, int index = 0, List<Award>? bonus = null, bool doubleAds = false) =>
-        UI_AwardPanel.Show(awards, index, bonus, doubleAds) ?? throw new Xunit.Sdk.XunitException("no pop-up opened");
+        AwardQueue.Instance.Grant(awards, index, bonus, doubleAds) ?? throw new Xunit.Sdk.XunitException("no pop-up opened");
 
     static List<GameObject> Cells(Transform row) => Enumerable.Range(0, row.ChildCount).Select(i => row.GetChild(i).GameObject).ToList();
 
@@ -75,8 +75,8 @@ public sealed class Popup : IDisposable
     {
         ReadyVideo();
         UI_AwardPanel first = Opened(Coins(10), doubleAds: true);
-        Assert.Null(UI_AwardPanel.Show(Coins(20, 30), 0, null, true));
-        Assert.True(UI_AwardPanel.IsAwardShow());
+        Assert.Null(AwardQueue.Instance.Grant(Coins(20, 30), 0, null, true));
+        Assert.True(AwardQueue.Instance.IsShowing);
 
         RevealUntilClosable(first);
         Host.Step();
@@ -85,13 +85,13 @@ public sealed class Popup : IDisposable
 
         UI_AwardPanel second = PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.PanelName)!;
         Assert.NotSame(first, second);
-        Assert.Same(second, UI_AwardPanel.currentPanel);
+        Assert.Same(second, AwardQueue.Instance.Current);
         Assert.Equal(new[] { 20, 30 }, second.awards.Select(a => a.m_num));
         Assert.False(second.hasDoubleAds);
         RevealUntilClosable(second);
         Host.Step(5);
         Assert.False(second.m_doublePanel!.ActiveSelf);
-        Assert.Empty(UI_AwardPanel.allAwards);
+        Assert.Empty(AwardQueue.Instance.Waiting);
     }
 
     public static TheoryData<int[], bool> WeaponLists => new()
@@ -106,11 +106,11 @@ public sealed class Popup : IDisposable
     public void OneWeaponOpensTheWeaponViewAndAWeaponAmongOthersAPopUpThatHandsItOn(int[] items, bool popUp)
     {
         var awards = items.Select(sn => sn == 0 ? new Award(1, Coin, 50) : Line(2, sn)).ToList();
-        var panel = UI_AwardPanel.Show(awards, 0, null, false);
+        var panel = AwardQueue.Instance.Grant(awards, 0, null, false);
 
         Assert.Equal(!popUp, _shown.Contains(UIObtainWeapon.PanelName));
         Assert.Equal(popUp, panel is not null);
-        Assert.Equal(popUp, UI_AwardPanel.IsAwardShow());
+        Assert.Equal(popUp, AwardQueue.Instance.IsShowing);
         if (panel is null) return;
         RevealUntilClosable(panel);
         Assert.Equal(2, Cells(panel.AwardPanel!).Count);
@@ -133,7 +133,7 @@ public sealed class Popup : IDisposable
 
         Assert.Equal(path, panel.templatePath);
         Assert.Equal(screen, panel.GetType());
-        Assert.Same(panel, UI_AwardPanel.currentPanel);
+        Assert.Same(panel, AwardQueue.Instance.Current);
         if (panel is UI_UIAwardPanel_DoubleKey_Box box)
         {
             Assert.Equal("7", box.num!.Value);
@@ -148,8 +148,8 @@ public sealed class Popup : IDisposable
     [Fact]
     public void AnEmptyDoubleKeyListOpensNothingAndWarns()
     {
-        Assert.Null(UI_AwardPanel.Show(new List<Award>(), 6, null, false));
-        Assert.Null(UI_AwardPanel.currentPanel);
+        Assert.Null(AwardQueue.Instance.Grant(new List<Award>(), 6, null, false));
+        Assert.Null(AwardQueue.Instance.Current);
         Assert.Contains(_store.World.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("double-key", StringComparison.Ordinal));
     }
 
@@ -264,7 +264,7 @@ public sealed class Popup : IDisposable
 
         RevealUntilClosable(first);
         Host.Click(first.closeEventPanle!);
-        Assert.False(UI_AwardPanel.IsAwardShow());
+        Assert.False(AwardQueue.Instance.IsShowing);
         Assert.Equal("Congratulations!", Opened(Coins(2)).congratesText!.Value);
     }
 
@@ -297,26 +297,26 @@ public sealed class Popup : IDisposable
     {
         ReadyVideo();
         UI_AwardPanel panel = Opened(Coins(1), doubleAds: true);
-        UI_AwardPanel.Show(Coins(2), 0, null, false);
+        AwardQueue.Instance.Grant(Coins(2), 0, null, false);
         RevealUntilClosable(panel);
         Host.Step();
 
         Host.Click(panel.m_buttonConfirm!);
 
         Assert.False(panel.m_doublePanel!.ActiveSelf);
-        Assert.Same(panel, UI_AwardPanel.currentPanel);
-        Assert.Equal(2, Assert.Single(UI_AwardPanel.allAwards)[0].m_num);
+        Assert.Same(panel, AwardQueue.Instance.Current);
+        Assert.Equal(2, Assert.Single(AwardQueue.Instance.Waiting)[0].m_num);
     }
 
     [Fact]
     public void IsAwardShowHoldsFromOpeningToTheLastClose()
     {
-        Assert.False(UI_AwardPanel.IsAwardShow());
+        Assert.False(AwardQueue.Instance.IsShowing);
         UI_AwardPanel panel = Opened(Coins(1));
-        Assert.True(UI_AwardPanel.IsAwardShow());
+        Assert.True(AwardQueue.Instance.IsShowing);
         RevealUntilClosable(panel);
         Host.Click(panel.closeEventPanle!);
-        Assert.False(UI_AwardPanel.IsAwardShow());
+        Assert.False(AwardQueue.Instance.IsShowing);
         Assert.False(PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName));
     }
 
@@ -349,7 +349,7 @@ public sealed class Popup : IDisposable
         // the double-key box opened over the pop-up is closed first, as the player would
         if (type == 5) Screens.Hide(UI_UIAwardPanel_DoubleKey_Box.panelName);
         Host.Click(panel.closeEventPanle!);
-        Assert.Null(UI_AwardPanel.currentPanel);
+        Assert.Null(AwardQueue.Instance.Current);
         Assert.False(PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName));
     }
 
@@ -386,15 +386,30 @@ public sealed class Popup : IDisposable
     public void TheWaitingListsAndThePopUpsEndWithTheAccount()
     {
         Opened(Coins(1));
-        UI_AwardPanel.Show(Coins(2), UI_AwardPanel.SuperBoxIndex, Coins(3), false);
+        AwardQueue.Instance.Grant(Coins(2), UI_AwardPanel.SuperBoxIndex, Coins(3), false);
 
         AccountReset.Run();
 
-        Assert.Empty(UI_AwardPanel.allAwards);
-        Assert.Empty(UI_AwardPanel.allBonus);
-        Assert.Empty(UI_AwardPanel.allIndex);
-        Assert.Null(UI_AwardPanel.currentPanel);
-        Assert.Null(UI_AwardPanel.awardPanel);
+        Assert.Empty(AwardQueue.Instance.Waiting);
+        Assert.Empty(AwardQueue.Instance.WaitingBonus);
+        Assert.Empty(AwardQueue.Instance.WaitingIndex);
+        Assert.Null(AwardQueue.Instance.Current);
+        Assert.Null(AwardQueue.Instance.Last);
+    }
+
+    [Fact]
+    public void AListenerToOpeningsOutlivesTheAccountWhileTheQueueDoesNot()
+    {
+        var heard = new List<int>();
+        AwardQueue.Opened += (awards, _, _, _) => heard.Add(awards.Count);
+        Opened(Coins(1));
+        AwardQueue.Instance.Grant(Coins(2), 0, null, false);
+
+        AccountReset.Run();
+        Opened(Coins(3, 4, 5));
+
+        Assert.Equal([1, 3], heard);
+        Assert.Empty(AwardQueue.Instance.Waiting);
     }
 
     public void Dispose() => _store.Dispose();

@@ -26,7 +26,7 @@ public sealed class SkinRowTests : System.IDisposable
 
     UISkinPanel Open(int hero = Tank)
     {
-        UIPanelHeroDetail detail = UIPanelHeroDetail.Show(hero, null)!;
+        UIPanelHeroDetail detail = Screens.TryShow<UIPanelHeroDetail>()!.Open(hero, null);
         _w.Step();
         return detail.skinPanel!;
     }

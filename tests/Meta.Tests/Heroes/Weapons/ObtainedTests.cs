@@ -30,7 +30,7 @@ public sealed class ObtainedTests : IDisposable
     [Fact]
     public void ARewardOfOneWeaponShowsItsPictureAndNameUntilTheTapAfterThePrompt()
     {
-        Assert.Null(UI_AwardPanel.Show([new Award(2, ShieldItem, 1)], 0, null, false));
+        Assert.Null(AwardQueue.Instance.Grant([new Award(2, ShieldItem, 1)], 0, null, false));
         _w.Host.Step();
         UIObtainWeapon view = View();
         Assert.Equal(CoinsOnly, view.weaponId);

@@ -73,9 +73,9 @@ public sealed class DailyRenewalJourneyTests
         chain.StepUntil(() => Row(Finished) is { CommitButton.GameObject.ActiveInHierarchy: true }, "the finished quest's claim button");
         chain.Host.Click(Row(Finished)!.CommitButton!.GameObject);
         chain.StepUntil(() => Row(Finished) is { Completed.ActiveInHierarchy: true }, "the quest claimed");
-        chain.StepUntil(() => Client.Meta.Heroes.UI_AwardPanel.currentPanel is { closeEventPanle.ActiveSelf: true }, "the reward pop-up ready to close");
+        chain.StepUntil(() => Client.Meta.Heroes.AwardQueue.Instance.Current is { closeEventPanle.ActiveSelf: true }, "the reward pop-up ready to close");
         chain.Host.Click(new System.Numerics.Vector2(640f, 600f));
-        chain.StepUntil(() => Client.Meta.Heroes.UI_AwardPanel.currentPanel is null, "the pop-up closed");
+        chain.StepUntil(() => Client.Meta.Heroes.AwardQueue.Instance.Current is null, "the pop-up closed");
         string claimedPoints = Screen()!.DailyPage!.activePointDailyNum!.Value;
         CloseByX(chain);
 

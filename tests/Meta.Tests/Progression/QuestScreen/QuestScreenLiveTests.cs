@@ -40,9 +40,9 @@ public sealed class QuestScreenLiveTests
         Assert.True(first.MeetReqirement());
 
         // the claim's rewards come in the reward pop-up, which covers the page until it is tapped away
-        chain.StepUntil(() => Client.Meta.Heroes.UI_AwardPanel.currentPanel is { closeEventPanle.ActiveSelf: true }, "the reward pop-up ready to close");
+        chain.StepUntil(() => Client.Meta.Heroes.AwardQueue.Instance.Current is { closeEventPanle.ActiveSelf: true }, "the reward pop-up ready to close");
         chain.Host.Click(new System.Numerics.Vector2(640f, 600f));
-        chain.StepUntil(() => Client.Meta.Heroes.UI_AwardPanel.currentPanel is null, "the pop-up closed");
+        chain.StepUntil(() => Client.Meta.Heroes.AwardQueue.Instance.Current is null, "the pop-up closed");
         chain.Host.Click(first.takenGameobj!.Transform.Parent!.Find("Chest")!.GameObject);
         chain.StepUntil(() => page.DailyAwardList[0].GetComponent<UIActiveAward>()!.taken, "the first chest opened");
         Assert.Single(chain.Received<CSActiveAwardTake>(), t => t.sn == first.SN);

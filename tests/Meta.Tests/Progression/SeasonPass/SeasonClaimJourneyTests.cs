@@ -78,8 +78,8 @@ public sealed class SeasonClaimJourneyTests
         long human = UserManager.instance.dHuman.id;
 
         chain.Host.Click(cell.GameObject);
-        chain.StepUntil(() => UI_AwardPanel.currentPanel is not null, "the reward pop-up");
-        Assert.Equal(new[] { (Coin, LevelOneCoins) }, UI_AwardPanel.currentPanel!.awards.Select(a => (a.m_sn, a.m_num)));
+        chain.StepUntil(() => AwardQueue.Instance.Current is not null, "the reward pop-up");
+        Assert.Equal(new[] { (Coin, LevelOneCoins) }, AwardQueue.Instance.Current!.awards.Select(a => (a.m_sn, a.m_num)));
         chain.StepUntil(() => UserManager.instance!.dHuman!.gold == coins + LevelOneCoins, "the coins in the balance");
         Assert.Single(chain.Received<CSReceiveSeasonReward>(), m => m.sn == 1 && !m.vip);
         chain.StepUntil(() => track.rewardItems[1].normalReward.status == RewardStatus.Collected, "the cell taken");
@@ -90,9 +90,9 @@ public sealed class SeasonClaimJourneyTests
         Assert.Equal((1L, coins + LevelOneCoins), (received, gold));
 
         // away and back: the track shows what the server kept
-        chain.StepUntil(() => UI_AwardPanel.currentPanel!.closeEventPanle!.ActiveSelf, "the pop-up's tap to continue");
-        chain.Host.Click(UI_AwardPanel.currentPanel!.closeEventPanle!);
-        chain.StepUntil(() => UI_AwardPanel.currentPanel is null, "the pop-up closed");
+        chain.StepUntil(() => AwardQueue.Instance.Current!.closeEventPanle!.ActiveSelf, "the pop-up's tap to continue");
+        chain.Host.Click(AwardQueue.Instance.Current!.closeEventPanle!);
+        chain.StepUntil(() => AwardQueue.Instance.Current is null, "the pop-up closed");
         chain.Host.Click(screen.closeBtn!.GameObject);
         chain.StepUntil(() => !PanelManager.Instance.IsPanelShow(UI_SeasonReward.PanelName), "the season pass closed");
         screen = Open(chain);

@@ -152,7 +152,7 @@ public sealed class RecommendTests : IDisposable
         EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, 102);
         _w.Host.Step();
         Assert.Equal("Assassin", Intro_BuyGoodSuccss.selfPanel!.TipContent!.Value);
-        Intro_BuyGoodSuccss.Hide();
+        Intro_BuyGoodSuccss.selfPanel!.Dismiss();
 
         EventDispatcher.Broadcast(BusKeys.EV_Acquire_Skin, 1021);
         _w.Host.Step();

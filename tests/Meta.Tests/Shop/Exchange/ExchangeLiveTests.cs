@@ -27,7 +27,7 @@ public sealed class ExchangeLiveTests : IDisposable
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);
         LogIn();
-        UI_AwardPanel.Opened += (awards, _, _, _) => _popups.Add(awards);
+        AwardQueue.Opened += (awards, _, _, _) => _popups.Add(awards);
     }
 
     public void Dispose()

@@ -68,7 +68,7 @@ public sealed class ExchangeResultTests
         Assert.Equal(new[] { SmallPack, BigPack }, w.SentPacks());
         // the second popup waits for the first to close
         Assert.Equal(600, w.Popups.Single().Single().Num);
-        Assert.Equal(3300, UI_AwardPanel.allAwards.Single().Single().m_num);
+        Assert.Equal(3300, AwardQueue.Instance.Waiting.Single().Single().m_num);
     }
 
     [Fact]

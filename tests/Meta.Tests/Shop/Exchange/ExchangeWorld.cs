@@ -35,7 +35,7 @@ internal sealed class ExchangeWorld : ScreenWorld
             (UIPayCurrencyItem.ClaimedKey, ClaimedToast),
             (UIPayCurrencyItem.FreeKey, "Free"),
             (UIShopBuyDialog.FreeKey, "Free"));
-        UI_AwardPanel.Opened += (awards, _, _, _) => Popups.Add(awards.Select(a => (a.m_type, a.m_sn, a.m_num)).ToList());
+        AwardQueue.Opened += (awards, _, _, _) => Popups.Add(awards.Select(a => (a.m_type, a.m_sn, a.m_num)).ToList());
     }
 
     public static PayCurrencyManager M => PayCurrencyManager.GetInstance();
@@ -79,7 +79,7 @@ internal sealed class ExchangeWorld : ScreenWorld
     /// <summary>Lets the open reward popup finish its reveal and taps it away.</summary>
     public void ClosePopup()
     {
-        UI_AwardPanel panel = UI_AwardPanel.currentPanel!;
+        UI_AwardPanel panel = AwardQueue.Instance.Current!;
         Host.StepUntil(() => panel.closeEventPanle!.ActiveSelf, 600);
         Host.Click(panel.closeEventPanle!);
         Host.Step();

@@ -55,7 +55,7 @@ public sealed class PurchaseLiveTests : IDisposable
         Assert.DoesNotContain(Card().m_status, owned);
         long diamonds = StoredDiamonds();
 
-        UIPanelHeroDetail detail = UIPanelHeroDetail.Show(Hero, null)!;
+        UIPanelHeroDetail detail = Screens.TryShow<UIPanelHeroDetail>()!.Open(Hero, null);
         _store.World.Host.Step();
         // the detail's own acquire button jumps to the shop's hero tab; its buy-hero step opens the panel
         detail.AbilityPanel!.OnBuyHeroClick();

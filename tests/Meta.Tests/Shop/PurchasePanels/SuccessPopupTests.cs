@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Client.Meta.Quests;
 using Client.Meta.Shop;
+using Client.Ui;
 using static Meta.Tests.Shop.PurchasePanels.PanelsWorld;
 
 namespace Meta.Tests.Shop.PurchasePanels;
@@ -20,7 +21,7 @@ public sealed class SuccessPopupTests : System.IDisposable
     [Fact]
     public void ThreeEntriesShowOneAfterAnotherAndTheThirdCloseEndsThePopup()
     {
-        Intro_BuyGoodSuccss.Show()!.Init(Entries("first", "second", "third"));
+        Screens.Show<Intro_BuyGoodSuccss>()!.Present().Init(Entries("first", "second", "third"));
         _w.Host.Step();
         Assert.Equal("first", Popup!.TipContent!.Value);
 
@@ -38,7 +39,7 @@ public sealed class SuccessPopupTests : System.IDisposable
     [Fact]
     public void AnEmptyListClosesThePopupAtOnce()
     {
-        Intro_BuyGoodSuccss.Show()!.Init(Entries());
+        Screens.Show<Intro_BuyGoodSuccss>()!.Present().Init(Entries());
 
         Assert.Null(Popup);
         Assert.False(Intro_BuyGoodSuccss.IsShow());
@@ -49,7 +50,7 @@ public sealed class SuccessPopupTests : System.IDisposable
     {
         var shown = new List<int>();
         UI_AchievementComplete.Shown += shown.Add;
-        Intro_BuyGoodSuccss.Show()!.Init("Shadow Cat", string.Empty);
+        Screens.Show<Intro_BuyGoodSuccss>()!.Present().Init("Shadow Cat", string.Empty);
 
         _w.H.User.GetNewAchievement(7);
         Assert.Empty(shown);
@@ -62,7 +63,7 @@ public sealed class SuccessPopupTests : System.IDisposable
     [Fact]
     public void TheShareButtonIsNeverShownAndAnEmptyIconLeavesThePictureHidden()
     {
-        Intro_BuyGoodSuccss popup = Intro_BuyGoodSuccss.Show()!;
+        Intro_BuyGoodSuccss popup = Screens.Show<Intro_BuyGoodSuccss>()!.Present();
         popup.Init("Shadow Cat", string.Empty);
         _w.Host.Step();
 

@@ -76,7 +76,7 @@ public sealed class WheelLiveTests : IDisposable
         };
         List<Award>? popup = null;
         void Opened(List<Award> awards, int index, List<Award>? bonus, bool doubleAds) => popup = [.. awards];
-        UI_AwardPanel.Opened += Opened;
+        AwardQueue.Opened += Opened;
         try
         {
             Host.Click(tab.fiveButton!.GameObject);
@@ -107,7 +107,7 @@ public sealed class WheelLiveTests : IDisposable
         }
         finally
         {
-            UI_AwardPanel.Opened -= Opened;
+            AwardQueue.Opened -= Opened;
         }
         Assert.Equal((5, "5"), (tab.wheelCount, tab.weekWheelCount.Value));
         Assert.Equal(5, answer.weeklyWheelCount);

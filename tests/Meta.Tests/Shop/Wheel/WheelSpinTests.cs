@@ -174,7 +174,7 @@ public sealed class WheelSpinTests : IDisposable
         Heads(tab);
 
         Assert.Single(_w.Popups);
-        Assert.Empty(UI_AwardPanel.allAwards);
+        Assert.Empty(AwardQueue.Instance.Waiting);
         Assert.Null(tab.commonObtain);
     }
 

@@ -35,7 +35,7 @@ internal sealed class WheelWorld : ScreenWorld
         H.Store.Listen<bool>(BusKeys.Ev_ShopGachaWaitingResult);
         H.Store.Listen<bool>(BusKeys.Ev_ShopEventON_OFF);
         H.Store.Listen<int>(BusKeys.Ev_UpdateWeekWheelCount);
-        UI_AwardPanel.Opened += (awards, _, _, _) => Popups.Add(awards.Select(a => (a.m_type, a.m_sn, a.m_num)).ToList());
+        AwardQueue.Opened += (awards, _, _, _) => Popups.Add(awards.Select(a => (a.m_type, a.m_sn, a.m_num)).ToList());
         Host.Step();
     }
 

@@ -186,7 +186,7 @@ public sealed class LoadoutTests
     public void The_equipment_pop_up_bursts_only_for_a_rarity(int rarity, int effects)
     {
         using var w = new LoadoutWorld();
-        UI_EquipmentPopUp popUp = UI_EquipmentPopUp.Show() ?? throw new System.InvalidOperationException("no pop-up");
+        UI_EquipmentPopUp popUp = Screens.TryShow<UI_EquipmentPopUp>() ?? throw new System.InvalidOperationException("no pop-up");
         popUp.Init("Blade", "Texture/Other/icon_none", rarity);
         w.Host.Step();
         var bursts = popUp.equipmentEffectParent!.Transform.Children.ToList();
