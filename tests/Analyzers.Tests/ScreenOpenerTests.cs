@@ -98,15 +98,9 @@ public sealed partial class ScreenOpenerTests
     }
 
     /// <summary>
-    /// Screens whose static opener or closer still does the screen's own work around the opening (arguments it fills in,
-    /// preconditions, fields it sets, log lines window tests read). Each goes as its work moves into the screen; none is added.
+    /// The screens <paramref name="files"/> declare (by a template, or by deriving from a screen), each with the file a
+    /// static Show or Hide of it, or a static of another name that only opens or closes it, is in.
     /// </summary>
-    static readonly string[] StillToGo =
-    [
-
-    ];
-
-    /// <summary>The screens <paramref name="sources"/> declare (by a template, or by deriving from a screen), each with the files a static Show or Hide of it is in.</summary>
     internal static SortedSet<string> StaticOpenersOfScreens(IReadOnlyDictionary<string, string> files)
     {
         // a comment's prose ("every class together") would read as a class of that name
@@ -173,16 +167,13 @@ public sealed partial class ScreenOpenerTests
     }
 
     [Fact]
-    public void NoScreenInTheProductHasAStaticShowOrHideBeyondThoseStillToGo()
+    public void NoScreenInTheProductHasAStaticOpenerOrCloser()
     {
         string src = Path.Combine(Checkout.Root, "src");
         var sources = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains("/obj/", StringComparison.Ordinal) && !f.Contains("/bin/", StringComparison.Ordinal))
             .ToDictionary(f => Path.GetRelativePath(src, f), File.ReadAllText);
         SortedSet<string> found = StaticOpenersOfScreens(sources);
-        var added = found.Except(StillToGo).ToList();
-        var gone = StillToGo.Except(found).ToList();
-        Assert.True(added.Count == 0, "open a screen through Screens, its own work in an instance step on what it returns:\n" + string.Join("\n", added));
-        Assert.True(gone.Count == 0, "these screens no longer have a static opener; take them off the list:\n" + string.Join("\n", gone));
+        Assert.True(found.Count == 0, "open a screen through Screens, its own work in an instance step on what it returns:\n" + string.Join("\n", found));
     }
 }
