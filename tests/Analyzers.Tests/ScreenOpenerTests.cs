@@ -21,8 +21,9 @@ public sealed partial class ScreenOpenerTests
     [GeneratedRegex(@"^\s*(?:if\s*\(\s*!?PanelManager\.IsValied\s*\)\s*(?:return\s+null\s*;)?\s*)?(?:return\s+)?(?:PanelManager\.IsValied\s*\?\s*)?(?:(?:Client\.Ui\.)?Screens\.(?:Show|TryShow|Hide)<[\w.]+>\([^;()]*\)|PanelManager\.Instance\.(?:Show<[\w.]+>\(\)|Hide<[\w.]+>\(\)|RemovePanel\([\w.]+\)|ShowPanel_PFBPath<[\w.]+>\([^;]*\)))!?(?:\s*:\s*null)?\s*;\s*$")]
     private static partial Regex OnlyOpensOrCloses();
 
-    [GeneratedRegex(@"\.ShowPanel_PFBPath\s*<")]
-    private static partial Regex ByPathLayerAndName();
+    // the manager's own entries: by path, layer and name, and by type, which only the opener calls
+    [GeneratedRegex(@"\.ShowPanel_PFBPath\s*<|\bPanelManager\.Instance\.Show\s*<")]
+    private static partial Regex ManagersOwnEntries();
 
     [GeneratedRegex(@"(?m)^\s*//.*$")]
     private static partial Regex LineComment();
@@ -49,7 +50,7 @@ public sealed partial class ScreenOpenerTests
         {
             if (OnlyOpensOrCloses().IsMatch(m.Groups["body"].Value)) found.Add(Regex.Replace(m.Value, @"\s+", " "));
         }
-        foreach (Match m in ByPathLayerAndName().Matches(source))
+        foreach (Match m in ManagersOwnEntries().Matches(source))
         {
             int start = source.LastIndexOf('\n', m.Index) + 1;
             int end = source.IndexOf('\n', m.Index);
@@ -71,6 +72,8 @@ public sealed partial class ScreenOpenerTests
         { "public static UI_Quest? Show() => PanelManager.Instance.ShowPanel_PFBPath<UI_Quest>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);", true },
         // a call of the old entry anywhere
         { "var s = manager.ShowPanel_PFBPath<RectTransform>(CardPath, c.Layer, c.Name)!;", true },
+        { "s_panel = PanelManager.Instance.Show<UI_StoryPanel>();", true },
+        { "PanelManager.Instance.ShowPopMessage(text);", false },
         // what the screens keep: the opener's own calls, an opener with the screen's own work, a screen's own showing
         { "Intro_Friends? f = Screens.Show<Intro_Friends>();", false },
         { "public static Intro_ToPurchase? Show(CurrencyType currency) { Intro_ToPurchase? p = Screens.Show<Intro_ToPurchase>(); p?.Init(currency); return p; }", false },
@@ -81,17 +84,17 @@ public sealed partial class ScreenOpenerTests
 
     [Theory]
     [MemberData(nameof(Probes))]
-    public void AForwardingShowOrHideAndACallByPathLayerAndNameAreFound(string source, bool refused) =>
+    public void AForwardingShowOrHideAndACallOfTheManagersOwnEntriesAreFound(string source, bool refused) =>
         Assert.Equal(refused, Refusals(source).Count > 0);
 
     [Fact]
     public void NoScreenInTheProductOpensOrClosesOtherwiseThanThroughTheOpener()
     {
         string src = Path.Combine(Checkout.Root, "src");
-        // the panel manager keeps the old entry as a forward of its own
-        string own = Path.Combine(src, "Client.Foundation", "Ui", "PanelManager.cs");
+        // the panel manager keeps the old entry as a forward of its own, and the opener forwards to the manager
+        string[] own = [Path.Combine(src, "Client.Foundation", "Ui", "PanelManager.cs"), Path.Combine(src, "Client.Foundation", "Ui", "Screens.cs")];
         var refused = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.Contains("/obj/", StringComparison.Ordinal) && !f.Contains("/bin/", StringComparison.Ordinal) && f != own)
+            .Where(f => !f.Contains("/obj/", StringComparison.Ordinal) && !f.Contains("/bin/", StringComparison.Ordinal) && !own.Contains(f))
             .SelectMany(f => Refusals(File.ReadAllText(f)).Select(r => Path.GetRelativePath(src, f) + ": " + r))
             .ToList();
         Assert.True(refused.Count == 0, "open and close a screen through Screens:\n" + string.Join("\n", refused));

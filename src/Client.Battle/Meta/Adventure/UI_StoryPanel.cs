@@ -47,9 +47,10 @@ public sealed partial class UI_StoryPanel : UIPanel
     /// <summary>Whether a click now dismisses the line on show.</summary>
     public static bool CanSkip => s_panel?.dialogueBox is { CanSkip: true };
 
-    public static UI_StoryPanel? Load()
+    // one panel carries every line and hint of a story until it is gone, so it opens only when none is up
+    static UI_StoryPanel? Load()
     {
-        s_panel = PanelManager.Instance.Show<UI_StoryPanel>();
+        s_panel = Screens.Show<UI_StoryPanel>();
         return s_panel;
     }
 
