@@ -27,6 +27,8 @@ public partial class UIShopBuyDialog : UIPanel
     public const string path_BuyDialog_Common = "UIPrefabs/UI_Intro_Shop/BuyDialog_Common";
     public const string path_BuyDialog_DrugSlot = "UIPrefabs/UI_Intro_Shop/BuyDialog_DrugSlot";
 
+    // every layout, the variants' too, opens by its path under this one name, so a fresh dialog replaces whichever
+    // buy dialog is up; the caller then runs one fill operation on it
     public new const string panelName = "UIShopBuyDialog";
 
     /// <summary>The same name, for the callers that spell panel names in PascalCase.</summary>
@@ -34,9 +36,6 @@ public partial class UIShopBuyDialog : UIPanel
 
     public const string CommonTemplatePath = UIShopBuyDialog.path_BuyDialog_Common;
     public const string DrugSlotTemplatePath = UIShopBuyDialog.path_BuyDialog_DrugSlot;
-
-    /// <summary>The index the in-battle pack opens; every other index (the shop passes 0) opens the common layout.</summary>
-    public const int DrugSlotIndex = 1;
 
     public const string LevelTipKey = "UIShop_LevelTip";
     public const string NotEnoughMoneyKey = "Pop_Common_Error_Not_Enough_Money";
@@ -86,12 +85,6 @@ public partial class UIShopBuyDialog : UIPanel
         diamonFormat = "diamon {0}";
         goldFormat = "gold {0}";
     }
-
-    /// <summary>
-    /// The layout of <paramref name="index"/>. Every layout, the variants' too, opens under <see cref="panelName"/>, so
-    /// a fresh dialog replaces whichever buy dialog is up; the caller then runs one fill operation on it.
-    /// </summary>
-    public static string GetPanelName(int index) => index == DrugSlotIndex ? DrugSlotTemplatePath : CommonTemplatePath;
 
     public void OnHideClick()
     {

@@ -276,7 +276,9 @@ public sealed class FillWorld : ScreenWorld
 
     public UIShopBuyDialog Common(int index, Action<UIShopBuyDialog> fill)
     {
-        UIShopBuyDialog dialog = Screens.Show<UIShopBuyDialog>(UIShopBuyDialog.GetPanelName(index), UIShopBuyDialog.panelName)!;
+        // the in-battle pack's layout is index 1, the shop's every other
+        string path = index == 1 ? UIShopBuyDialog.DrugSlotTemplatePath : UIShopBuyDialog.CommonTemplatePath;
+        UIShopBuyDialog dialog = Screens.Show<UIShopBuyDialog>(path, UIShopBuyDialog.panelName)!;
         Host.Step();
         fill(dialog);
         return dialog;
