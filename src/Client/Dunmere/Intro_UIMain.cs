@@ -282,11 +282,8 @@ public sealed class Intro_UIMain : SessionBehaviour
         matchLayer?.UpdateMatchingInfo(roomId, count, Settings.GetInstance()?.GetCurrentGameMapConf()?.positionSize ?? 0);
     }
 
-    static Intro_MatcthingLayer? ShowMatchLayer()
-    {
-        var mode = (GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode);
-        return Screens.Show<Intro_MatcthingLayer>(Intro_MatcthingLayer.TemplateFor(mode, false), Intro_MatcthingLayer.PanelName);
-    }
+    static Intro_MatcthingLayer? ShowMatchLayer() =>
+        Screens.Show<Intro_MatcthingLayer>(Intro_MatcthingLayer.TemplateForCurrentMode(false), Intro_MatcthingLayer.PanelName);
 
     static bool Alive(Behaviour? b) => b is not null && b && !b.GameObject.IsDestroyed;
 

@@ -61,11 +61,16 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
         return Intro_MatcthingLayer.path_Intro_MatchingDadeLayer;
     }
 
-    static bool IsModeOrPair(int eventMode, int mode) => eventMode == mode || (eventMode, mode) switch
-    {
-        (10, 11) or (11, 10) or (6, 3) or (3, 6) => true,
-        _ => false,
-    };
+    // a mode and the team form the mode table gives it count as one for the event
+    static bool IsModeOrPair(int eventMode, int mode) =>
+        eventMode == mode || ConfGameModeType.TeamFormOf(eventMode) == mode || ConfGameModeType.TeamFormOf(mode) == eventMode;
+
+    /// <summary><see cref="TemplateFor"/> the lobby's mode now.</summary>
+    public static string TemplateForCurrentMode(bool isGuide) => TemplateFor(CurrentMode(Settings.GetInstance()), isGuide);
+
+    // the mode the settings hold, else the lobby's default
+    static GameMode CurrentMode(Settings? settings) =>
+        (GameMode)(settings?.GetCurrentGameMode() ?? (int)Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode);
 
     /// <summary>The open layer, if any.</summary>
     public static Intro_MatcthingLayer? Current => PanelManager.Instance.GetPanel<Intro_MatcthingLayer>(PanelName);
@@ -105,7 +110,7 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
         var settings = Settings.GetInstance();
         if (settings?.GetCurrentGameMapConf() is { } map && totalCountText) totalCountText!.Value = map.positionSize.ToString(CultureInfo.InvariantCulture);
         conftips = ConfCommonTips.array;
-        _gameMode = (GameMode)(settings?.GetCurrentGameMode() ?? (int)Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode);
+        _gameMode = CurrentMode(settings);
         int slot = UserManager.Valied ? User!.dHuman?.slotIndex ?? 0 : 0;
         if (Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(slot)?.MatchingPictureTips == true)
         {

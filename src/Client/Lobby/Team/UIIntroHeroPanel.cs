@@ -404,8 +404,7 @@ public sealed partial class UIIntroHeroPanel : SessionBehaviour
             }
             else
             {
-                var mode = (GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode);
-                Screens.Show<Intro_MatcthingLayer>(Intro_MatcthingLayer.TemplateFor(mode, true), Intro_MatcthingLayer.PanelName)?.SetNewPlayerGuide();
+                Screens.Show<Intro_MatcthingLayer>(Intro_MatcthingLayer.TemplateForCurrentMode(true), Intro_MatcthingLayer.PanelName)?.SetNewPlayerGuide();
             }
             return;
         }
