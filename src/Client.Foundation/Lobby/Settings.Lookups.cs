@@ -38,17 +38,7 @@ public sealed partial class Settings
         return -1;
     }
 
-    public static ConfGameModeType? GetGameModeBaseByValue(int value)
-    {
-        foreach (ConfGameModeType row in ConfGameModeType.array)
-        {
-            if (row.value == value)
-            {
-                return row;
-            }
-        }
-        return null;
-    }
+    public static ConfGameModeType? GetGameModeBaseByValue(int value) => ConfGameModeType.OfValue(value);
 
     /// <summary>The first common-map row naming the mode row <paramref name="gameModeSn"/>.</summary>
     public static ConfCommonGameMap? GetCommonGameMapByGameModeSn(int gameModeSn)

@@ -10,11 +10,7 @@ public sealed partial class ConfGameModeType
     {
         foreach (ConfGameModeType row in array)
             if (System.Array.IndexOf(row.gameMaps, mapId) >= 0) return row;
-        var map = ConfGameMap.Get(mapId);
-        if (map is null) return null;
-        foreach (ConfGameModeType row in array)
-            if (row.value == map.gameMode) return row;
-        return null;
+        return ConfGameMap.Get(mapId) is { } map ? OfValue(map.gameMode) : null;
     }
 
     /// <summary>The default game mode: the value of the mode that the common map row 0 names; null without either row.</summary>
