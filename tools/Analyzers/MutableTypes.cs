@@ -167,7 +167,8 @@ internal sealed class MutableTypes
         property.ContainingType.GetMembers().OfType<IFieldSymbol>()
             .FirstOrDefault(f => f.IsImplicitlyDeclared && SymbolEqualityComparer.Default.Equals(f.AssociatedSymbol, property));
 
-    private static string MetadataNameOf(INamedTypeSymbol type)
+    /// <summary>A type's name as the name lists spell it: namespace, containing types and the arity mark.</summary>
+    internal static string MetadataNameOf(INamedTypeSymbol type)
     {
         string name = type.OriginalDefinition.ToDisplayString(MetadataName);
         return type.Arity == 0 ? name : name + "`" + type.Arity;

@@ -44,10 +44,6 @@ internal sealed class StoredValues
         "System.Collections.Generic.IReadOnlyList`1",
     };
 
-    private static readonly SymbolDisplayFormat MetadataName = new(
-        typeQualificationStyle: SymbolDisplayTypeQualificationStyle.NameAndContainingTypesAndNamespaces,
-        genericsOptions: SymbolDisplayGenericsOptions.None);
-
     private readonly MutableTypes _types;
 
     public StoredValues(MutableTypes types) => _types = types;
@@ -57,7 +53,7 @@ internal sealed class StoredValues
 
     // what a Lazy<T> makes, which is what it holds once asked
     private static ITypeSymbol? LazyOf(ITypeSymbol type) =>
-        type is INamedTypeSymbol { Arity: 1 } named && MetadataNameOf(named) == "System.Lazy`1" ? named.TypeArguments[0] : null;
+        type is INamedTypeSymbol { Arity: 1 } named && MutableTypes.MetadataNameOf(named) == "System.Lazy`1" ? named.TypeArguments[0] : null;
 
     /// <summary>Why the value stored into a member of <paramref name="declared"/> can change, or null when it cannot.</summary>
     public string? WhyMutable(IOperation value, ITypeSymbol declared)
@@ -108,7 +104,7 @@ internal sealed class StoredValues
 
     private string? WhyCollection(IOperation value)
     {
-        if (value is ICollectionExpressionOperation list && list.Type is INamedTypeSymbol target && ReadOnlyTargets.Contains(MetadataNameOf(target)))
+        if (value is ICollectionExpressionOperation list && list.Type is INamedTypeSymbol target && ReadOnlyTargets.Contains(MutableTypes.MetadataNameOf(target)))
         {
             foreach (IOperation element in list.Elements)
             {
@@ -160,18 +156,12 @@ internal sealed class StoredValues
         return named.TypeArguments.Any(HidesView);
     }
 
-    private static bool IsView(ITypeSymbol type) => type is INamedTypeSymbol named && Views.Contains(MetadataNameOf(named));
+    private static bool IsView(ITypeSymbol type) => type is INamedTypeSymbol named && Views.Contains(MutableTypes.MetadataNameOf(named));
 
     private static IOperation Unwrap(IOperation value)
     {
         while (value is IConversionOperation conversion) value = conversion.Operand;
         return value;
-    }
-
-    private static string MetadataNameOf(INamedTypeSymbol type)
-    {
-        string name = type.OriginalDefinition.ToDisplayString(MetadataName);
-        return type.Arity == 0 ? name : name + "`" + type.Arity;
     }
 
     private static string Display(ITypeSymbol type) => type.ToDisplayString(SymbolDisplayFormat.MinimallyQualifiedFormat);
