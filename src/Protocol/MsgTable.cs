@@ -16,4 +16,12 @@ public static partial class MsgTable
         MsgParser.Merge(msg, ms);
         return msg;
     }
+
+    /// <summary>The message id of the class <typeparamref name="T"/>, as its generated code declares it.</summary>
+    /// <exception cref="System.ArgumentException"><typeparamref name="T"/> is no message of the table.</exception>
+    public static int IdOf<T>() where T : msg_base, new()
+    {
+        int msgid = new T()._msgid();
+        return msgid != 0 ? msgid : throw new System.ArgumentException(typeof(T).Name + " has no message id", nameof(T));
+    }
 }

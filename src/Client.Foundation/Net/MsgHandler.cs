@@ -33,11 +33,7 @@ public static class MsgHandler
 
     /// <summary>The message id of the class <typeparamref name="T"/>, as its generated code declares it.</summary>
     /// <exception cref="ArgumentException"><typeparamref name="T"/> is no message of the table.</exception>
-    public static int IdOf<T>() where T : msg_base, new()
-    {
-        int msgid = new T()._msgid();
-        return msgid != 0 ? msgid : throw new ArgumentException(typeof(T).Name + " has no message id", nameof(T));
-    }
+    public static int IdOf<T>() where T : msg_base, new() => MsgTable.IdOf<T>();
 
     /// <summary>
     /// Sets the handler of the id of <typeparamref name="T"/>, replacing any earlier one; the handle removes this

@@ -32,8 +32,7 @@ public sealed class FamilyBuilder
     /// </summary>
     public void Handle<T>(Action<Request, T> handler) where T : msg_base, new()
     {
-        int msgid = new T()._msgid();
-        Add(msgid, (_, _) => request =>
+        Add(MsgTable.IdOf<T>(), (_, _) => request =>
         {
             // a body the table decodes to another type is not this handler's to answer
             if (request.Received?.Message is T message) handler(request, message);
@@ -46,7 +45,7 @@ public sealed class FamilyBuilder
     /// password's key derivation); what it returns runs inside the request's one transaction, as a plain handler does.
     /// </summary>
     public void HandlePrepared<T>(Func<GameServerConnection, T, Action<Request>> prepare) where T : msg_base, new() =>
-        Add(new T()._msgid(), (connection, received) => received.Message is T message ? prepare(connection, message) : static _ => { });
+        Add(MsgTable.IdOf<T>(), (connection, received) => received.Message is T message ? prepare(connection, message) : static _ => { });
 
     private void Add(int msgid, Func<GameServerConnection, ReceivedMessage, Action<Request>> handler)
     {

@@ -18,8 +18,7 @@ public sealed class ServerScript
     public ServerScript On<T>(Func<GameServerConnection, T, IEnumerable<msg_base>?> hook) where T : msg_base, new()
     {
         ArgumentNullException.ThrowIfNull(hook);
-        int msgid = new T()._msgid();
-        if (msgid == 0) throw new ArgumentException(typeof(T).Name + " has no message id", nameof(T));
+        int msgid = MsgTable.IdOf<T>();
         // a second hook of one class would silently take the first one's requests
         if (!_hooks.TryAdd(msgid, (connection, received) => received.Message is T message ? hook(connection, message) : null))
             throw new ArgumentException(typeof(T).Name + " already has a hook", nameof(T));
