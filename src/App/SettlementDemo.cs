@@ -45,7 +45,7 @@ public static class SettlementDemo
         : TeamType;
 
     static GameType AdventureType => System.Linq.Enumerable.First(
-        Client.Battle.Modes.ClientModeRegistry.BuiltIn.Where(e => Client.Battle.Modes.ModeKinds.IsAdventure(e.GameType))).GameType;
+        Client.Battle.Modes.ClientModeRegistry.BuiltIn.Entries, e => Client.Battle.Modes.ModeKinds.IsAdventure(e.GameType)).GameType;
 
     /// <summary>The canned end of a battle of this kind, as the player's client would have it from the server.</summary>
     public static (List<SettlementStep> Steps, FightOverResult Result) Canned(string kind, long humanId, string humanName, int heroSn)

@@ -213,7 +213,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour, ILobbyOperator
         Screens.TryShow<UI_DadeEquipmentChoose>()?.Open();
     }
 
-    public void ShowUI_BattleRewardAds() => Screens.Show<UI_BattleRewardAds>(UI_BattleRewardAds.PanelPath, UI_BattleRewardAds.PanelName)?.Open();
+    public void ShowUI_BattleRewardAds() => Screens.Show<UI_BattleRewardAds>()?.Open();
 
     public void Show_Intro_Settings()
     {

@@ -228,14 +228,14 @@ public sealed class BattleRewardPanelTests : System.IDisposable
     public void TheOfferShowsTheConstantsBonusAndItsWatchAsksForTheBattleFinishVideo()
     {
         Assert.Equal(UI_BattleRewardAds.PanelPath, UI_BattleRewardAds.TemplatePath(UI_BattleRewardAds.StoredPath));
-        UI_BattleRewardAds offer = Screens.Show<UI_BattleRewardAds>(UI_BattleRewardAds.PanelPath, UI_BattleRewardAds.PanelName)!.Open();
+        UI_BattleRewardAds offer = Screens.Show<UI_BattleRewardAds>()!.Open();
         Assert.Equal("+5", offer.rewardCounts!.Value);
         _w.World.Host.Step();
         _w.World.Host.Click(offer.closeBtn!.GameObject);
         _w.World.Host.Step();
         Assert.Null(PanelManager.Instance.GetPanel<UI_BattleRewardAds>(UI_BattleRewardAds.PanelName));
 
-        offer = Screens.Show<UI_BattleRewardAds>(UI_BattleRewardAds.PanelPath, UI_BattleRewardAds.PanelName)!.Open();
+        offer = Screens.Show<UI_BattleRewardAds>()!.Open();
         offer.OnClickAds();
         _w.World.Host.Step();
         Assert.Null(PanelManager.Instance.GetPanel<UI_BattleRewardAds>(UI_BattleRewardAds.PanelName));

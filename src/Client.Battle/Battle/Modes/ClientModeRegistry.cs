@@ -51,13 +51,6 @@ public sealed class ClientModeRegistry
     /// <summary>The mode the solo room plays; null without one.</summary>
     public GameMode? SoloRoomMode { get; }
 
-    /// <summary>The entries the condition holds for, in game-type order.</summary>
-    public IEnumerable<ClientModeEntry> Where(Func<ClientModeEntry, bool> condition)
-    {
-        foreach (ClientModeEntry entry in Entries)
-            if (condition(entry)) yield return entry;
-    }
-
     /// <summary>The entries in game-type order.</summary>
     public IReadOnlyList<ClientModeEntry> Entries { get; }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Generic;
+using System.Linq;
 using Client.Core;
 using Engine.Core;
 using Engine.Scenes;
@@ -19,7 +20,7 @@ public sealed partial class QuantumRoomMgr
     {
         yield return null;
         // the modes whose scenes are the costliest to load name them, so their battles start sooner
-        foreach (Client.Battle.Modes.ClientModeEntry mode in Client.Battle.Modes.ClientModeRegistry.BuiltIn.Where(e => e.PreloadedScene is not null))
+        foreach (Client.Battle.Modes.ClientModeEntry mode in Client.Battle.Modes.ClientModeRegistry.BuiltIn.Entries.Where(e => e.PreloadedScene is not null))
         {
             string name = mode.PreloadedScene!;
             if (preloadScenes.ContainsKey(name))

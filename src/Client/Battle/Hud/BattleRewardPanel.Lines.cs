@@ -171,7 +171,7 @@ public partial class BattleRewardPanel
         DebugPanel.Set("adsready", ready.ToString(CultureInfo.InvariantCulture));
         if (shouldAds && ready)
         {
-            Client.Ui.Screens.Show<UI_BattleRewardAds>(UI_BattleRewardAds.PanelPath, UI_BattleRewardAds.PanelName)?.Open();
+            Client.Ui.Screens.Show<UI_BattleRewardAds>()?.Open();
             shouldAds = false;
         }
         // the keys' count decides when the counting is done, and the coins' may still be climbing, or short of a

@@ -15,7 +15,7 @@ public sealed partial class Intro_OfflineMode
 {
     /// <summary>The chooser's buttons: the mode value each one opens the practice room with.</summary>
     public static readonly ImmutableArray<(string Label, int Mode)> ModeButtons =
-        [.. Client.Battle.Modes.ClientModeRegistry.BuiltIn.Where(e => e.PracticeLabel is not null).Select(e => (e.PracticeLabel!, (int)e.LobbyMode))];
+        [.. Client.Battle.Modes.ClientModeRegistry.BuiltIn.Entries.Where(e => e.PracticeLabel is not null).Select(e => (e.PracticeLabel!, (int)e.LobbyMode))];
 
     /// <summary>The team panel's maps, one button each.</summary>
     public static readonly ImmutableArray<(string Label, int MapId)> MapButtons = [("Gem map", 2001), ("Bounty map", 2002), ("Defense map", 2003), ("Showdown map", 2004)];
